@@ -1,0 +1,13 @@
+using Bench;
+
+// Usage: dotnet run -c Release --project bench -- <name>   (no name lists the benchmarks)
+var benches = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
+{
+    ["loop"] = LoopBench.Run,
+};
+if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))
+{
+    Console.WriteLine("benchmarks: " + string.Join(", ", benches.Keys));
+    return args.Length == 0 ? 0 : 2;
+}
+return run(args[1..]);

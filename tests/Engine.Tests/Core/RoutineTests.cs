@@ -1,0 +1,170 @@
+using System.Collections;
+using Engine;
+using Engine.Testing;
+
+namespace Engine.Tests.Core;
+
+public class RoutineTests : EngineFixture
+{
+    sealed class Host : Behaviour { }
+
+    readonly Host host;
+    readonly List<string> marks = new();
+
+    public RoutineTests() => host = new GameObject("host").AddComponent<Host>();
+
+    IEnumerator Counter(string tag)
+    {
+        while (true)
+        {
+            marks.Add(tag);
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void RunsToFirstYieldAtOnceThenOncePerFrame()
+    {
+        host.StartRoutine(Counter("c"));
+        Assert.Single(marks);
+        Step(3);
+        Assert.Equal(4, marks.Count);
+    }
+
+    [Fact]
+    public void DisablingTheBehaviourKeepsItsRoutinesDeactivatingStopsThem()
+    {
+        host.StartRoutine(Counter("c"));
+        host.Enabled = false;
+        Step(2);
+        Assert.Equal(3, marks.Count);
+        host.GameObject.SetActive(false);
+        Step(2);
+        host.GameObject.SetActive(true);
+        Step(2);
+        Assert.Equal(3, marks.Count);
+    }
+
+    [Fact]
+    public void StopByNameStopsEveryRoutineOfThatName()
+    {
+        host.StartRoutine(Counter("a"), "Dead");
+        host.StartRoutine(Counter("b"), "Dead");
+        host.StartRoutine(Counter("k"), "Keep");
+        host.StopRoutine("Dead");
+        Step(2);
+        Assert.Equal(1, marks.Count(m => m == "a"));
+        Assert.Equal(1, marks.Count(m => m == "b"));
+        Assert.Equal(3, marks.Count(m => m == "k"));
+    }
+
+    [Fact]
+    public void StartingOnAnInactiveObjectLogsAndGivesNoHandle()
+    {
+        host.GameObject.SetActive(false);
+        Assert.Null(host.StartRoutine(Counter("x")));
+        Assert.True(LoggedContains("inactive", LogKind.Error));
+        Assert.Empty(marks);
+    }
+
+    IEnumerator Throws()
+    {
+        yield return null;
+        throw new InvalidOperationException("inside");
+    }
+
+    [Fact]
+    public void AnExceptionEndsOnlyItsOwnRoutine()
+    {
+        var bad = host.StartRoutine(Throws());
+        host.StartRoutine(Counter("ok"));
+        Step(3);
+        Assert.True(bad!.IsDone);
+        Assert.Equal(4, marks.Count);
+        Assert.True(LoggedContains("InvalidOperationException", LogKind.Exception));
+    }
+
+    IEnumerator PhysicsThenMark()
+    {
+        yield return WaitPhysicsStep.Instance;
+        marks.Add("stepped");
+    }
+
+    IEnumerator RealThenMark(float s)
+    {
+        yield return new WaitRealSeconds(s);
+        marks.Add("real");
+    }
+
+    IEnumerator ScaledThenMark(float s)
+    {
+        yield return new WaitSeconds(s);
+        marks.Add("scaled");
+    }
+
+    [Fact]
+    public void AtTimeScaleZeroPhysicsAndScaledWaitsHoldRealWaitsGoOn()
+    {
+        Time.TimeScale = 0f;
+        host.StartRoutine(PhysicsThenMark());
+        host.StartRoutine(RealThenMark(0.1f));
+        host.StartRoutine(ScaledThenMark(0.1f));
+        Step(30);
+        Assert.Equal(new[] { "real" }, marks);
+        Time.TimeScale = 1f;
+        Step(10);
+        Assert.Equal(new[] { "real", "stepped", "scaled" }, marks);
+    }
+
+    IEnumerator Outer()
+    {
+        marks.Add("outer-begin");
+        yield return Inner();
+        marks.Add("outer-end");
+    }
+
+    IEnumerator Inner()
+    {
+        marks.Add("inner");
+        yield return null;
+        yield return null;
+    }
+
+    [Fact]
+    public void NestedRoutineRunsInsideItsParent()
+    {
+        host.StartRoutine(Outer());
+        Assert.Equal(new[] { "outer-begin", "inner" }, marks);
+        Step(2);
+        Assert.Equal("outer-end", marks.Last());
+    }
+
+    [Fact]
+    public void WaitUntilAndAsyncOperationResumeWhenTheyHold()
+    {
+        bool flag = false;
+        var op = new TestOperation();
+        IEnumerator Body()
+        {
+            yield return new WaitUntil(() => flag);
+            marks.Add("flag");
+            yield return op;
+            marks.Add("op");
+        }
+        host.StartRoutine(Body());
+        Step(3);
+        Assert.Empty(marks);
+        flag = true;
+        Step();
+        Assert.Equal(new[] { "flag" }, marks);
+        op.IsDone = true;
+        Step();
+        Assert.Equal(new[] { "flag", "op" }, marks);
+    }
+
+    sealed class TestOperation : IAsyncOperation
+    {
+        public bool IsDone { get; set; }
+        public float Progress => IsDone ? 1 : 0;
+    }
+}
