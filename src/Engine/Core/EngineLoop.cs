@@ -137,6 +137,8 @@ public static class EngineLoop
         Rand.RawOverride = null;
         Rand.InitState(0);
         Clock.UseSystem();
+        Input.RawInput.Reset();
+        Storage.Prefs.Reset();
         EngineReset?.Invoke();
     }
 
