@@ -139,6 +139,7 @@ public static class EngineLoop
         Clock.UseSystem();
         Input.RawInput.Reset();
         Storage.Prefs.Reset();
+        Storage.AppFolders.Reset();
         EngineReset?.Invoke();
     }
 
