@@ -8,9 +8,15 @@ public class EngineFixture : IDisposable
 {
     readonly List<(string message, LogKind kind)> logged = new();
 
+    /// <summary>A fresh temporary folder that holds this test's data and cache folders.</summary>
+    public string DataDir { get; }
+
     public EngineFixture(int seed = 1)
     {
         EngineLoop.Reset();
+        DataDir = Path.Combine(Path.GetTempPath(), "vr-test-" + Guid.NewGuid().ToString("N")[..12]);
+        Directory.CreateDirectory(DataDir);
+        Storage.AppFolders.Override(DataDir);
         Rand.InitState(seed);
         Log.ConsoleLevel = LogKind.Exception + 1;
         Log.MessageLogged += OnLog;
@@ -45,6 +51,7 @@ public class EngineFixture : IDisposable
     {
         Log.MessageLogged -= OnLog;
         EngineLoop.Reset();
+        try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         GC.SuppressFinalize(this);
     }
 }
