@@ -1,14 +1,62 @@
 using Engine;
+using Engine.Drivers;
+using Engine.Storage;
+using Game.Scenes;
 
 namespace Game;
 
+/// <summary>The entry point: reads the flags, builds the first scene and hands the loop to a driver.</summary>
 public static class Program
 {
+    /// <summary>Exit code for a bad command line.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Exit code for a run that failed.</summary>
+    public const int RunError = 1;
+
     public static int Main(string[] args)
     {
-        int frames = 60;
-        for (int i = 0; i < args.Length; i++)
-            if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], out var n)) frames = n;
-        return HeadlessDriver.Run(frames);
+        if (!ProgramOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine("vault runner: " + error);
+            return UsageError;
+        }
+        try
+        {
+            return Run(options);
+        }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine($"vault runner: {ex.GetType().Name}: {ex.Message}");
+            return RunError;
+        }
     }
+
+    static int Run(ProgramOptions options)
+    {
+        if (options.Screenshot is { } shot)
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(shot));
+            if (folder is not null && !Directory.Exists(folder))
+            {
+                Console.Error.WriteLine($"vault runner: the folder of the screenshot '{shot}' does not exist");
+                return UsageError;
+            }
+        }
+        if (options.DataDir is { } dir) AppFolders.Override(Path.GetFullPath(dir));
+        // Without a seed every run differs, as a player expects.
+        Rand.InitState(options.Seed ?? Environment.TickCount);
+        Action start = options.Scene is { } name ? Showcases.All[name] : StartGame;
+
+        if (!options.Headless)
+            return WindowedDriver.Run(options.Frames ?? 0, options.Screenshot, start);
+
+        start();
+        int code = HeadlessDriver.Run(options.Frames ?? int.MaxValue);
+        if (!Application.IsQuitting) HeadlessDriver.Stop();
+        return code;
+    }
+
+    /// <summary>Builds the game's first scene.</summary>
+    static void StartGame() => DemoScene.Build();
 }

@@ -1,0 +1,11 @@
+namespace Game.Scenes;
+
+/// <summary>Scenes that show one part of the engine or the game on its own, run with --scene NAME.</summary>
+public static class Showcases
+{
+    /// <summary>Name to builder; add one line per showcase.</summary>
+    public static readonly IReadOnlyDictionary<string, Action> All = new Dictionary<string, Action>(StringComparer.Ordinal)
+    {
+        ["demo"] = DemoScene.Build,
+    };
+}
