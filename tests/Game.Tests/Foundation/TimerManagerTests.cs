@@ -1,0 +1,225 @@
+using Engine.Testing;
+using MissionSystem;
+using Vennock.Timer;
+using Timer = Vennock.Timer.Timer;
+using static Game.Tests.Foundation.RaceStage;
+
+namespace Game.Tests.Foundation;
+
+public class TimerManagerTests : EngineFixture
+{
+    readonly object owner = new(), other = new();
+
+    [Fact]
+    public void GameplayTimerStandsStillWhileThePlayerIsNotRunning()
+    {
+        var stage = RaceStage.Build();
+        stage.SetRunning(true);
+        int fired = 0;
+        stage.Timers.AddGameplayTimer(3f, () => fired++, owner, false);
+
+        Frames(4, 0.25f);            // 1 s of running
+        stage.Run.pause = true;
+        Frames(40, 0.25f);           // 10 s paused
+        stage.Run.pause = false;
+        Frames(7, 0.25f);            // 2.75 s of running: not yet
+        Assert.Equal(0, fired);
+        Frame(0.25f);                // 3 s of running, 13 s of wall time
+        Assert.Equal(1, fired);
+    }
+
+    [Fact]
+    public void GameplayTimersWaitWithoutARaceControllerWhileGlobalTimersCount()
+    {
+        var timers = Build(() => new Engine.GameObject("t").AddComponent<TimerManager>());
+        int gameplay = 0, global = 0;
+        timers.AddGameplayTimer(0.5f, () => gameplay++, owner, false);
+        timers.AddGlobalTimer(0.5f, () => global++, owner, false);
+        Frames(4, 0.25f);
+        Assert.Equal((0, 1), (gameplay, global));
+    }
+
+    [Fact]
+    public void ListsAdvanceOnlyOnceTheUpdatePeriodHasGathered()
+    {
+        var stage = RaceStage.Build(timersUpdatePeriod: 0.5f);
+        int fired = 0;
+        var timer = stage.Timers.AddGlobalTimer(1.2f, () => fired++, owner, false);
+
+        Frame(0.25f);
+        Assert.Equal(0f, timer.timePassedSinceTimerStart);
+        Frame(0.25f);
+        Assert.Equal(0.5f, timer.timePassedSinceTimerStart);
+        Frames(3, 0.25f);
+        Assert.Equal(0, fired);
+        Frame(0.25f);                // third advance: 1.5 s
+        Assert.Equal(1, fired);
+    }
+
+    [Fact]
+    public void PeriodicTimerExpiresOncePerAdvanceAndCatchesUpLater()
+    {
+        var stage = RaceStage.Build();
+        int fired = 0;
+        var timer = stage.Timers.AddGlobalTimer(1f, () => fired++, owner, true);
+
+        Frame(2.5f);
+        Assert.Equal(1, fired);
+        Assert.Equal(1.5f, timer.timePassedSinceTimerStart, 4);
+        Frame(0.1f);
+        Assert.Equal(2, fired);
+        Assert.Equal(0.6f, timer.timePassedSinceTimerStart, 4);
+    }
+
+    [Fact]
+    public void ClockTicksAtMostOncePerFrameAndCarriesTheExcess()
+    {
+        RaceStage.Build();
+        int ticks = 0;
+        TimerManager.OnClockTick += () => ticks++;
+        Frame(2.5f);
+        Assert.Equal(1, ticks);
+        Assert.Equal(1.5f, TimerManager.Instance!.elapsedTimeSinceLastClockTick, 4);
+        Frame(0.1f);
+        Assert.Equal(2, ticks);
+    }
+
+    [Fact]
+    public void FreedSlotIsReusedWithTheSameTimerStartingAfreshAndUnpaused()
+    {
+        var stage = RaceStage.Build();
+        int oldFired = 0, newFired = 0;
+        var first = stage.Timers.AddGlobalTimer(5f, () => oldFired++, owner, false);
+        first.Paused = true;
+        Frame(0.5f);
+        stage.Timers.CancelTimer(first);
+
+        var second = stage.Timers.AddGlobalTimer(1f, () => newFired++, other, false);
+        Assert.Same(first, second);
+        Assert.Single(stage.Timers.globalTimers);
+        Assert.False(second.Paused);
+        Assert.Equal(1f, second.RemainingTime);
+
+        Frame(1f);
+        Assert.Equal((0, 1), (oldFired, newFired));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-2f)]
+    public void OneShotTimerWithoutTimeOutCallsBackOnceAtTheFirstAdvance(float timeOut)
+    {
+        var stage = RaceStage.Build();
+        int fired = 0;
+        var timer = stage.Timers.AddGlobalTimer(timeOut, () => fired++, owner, false);
+        Assert.False(timer.IsComplete);
+        Frame(0.1f);
+        Frame(0.1f);
+        Assert.Equal(1, fired);
+        Assert.True(stage.Timers.globalTimers[0].IsAvailable);
+    }
+
+    [Fact]
+    public void PeriodicTimerWithoutTimeOutExpiresAtEveryAdvance()
+    {
+        var stage = RaceStage.Build();
+        int fired = 0;
+        stage.Timers.AddGlobalTimer(0f, () => fired++, owner, true);
+        Frames(3, 0.1f);
+        Assert.Equal(3, fired);
+    }
+
+    [Fact]
+    public void RemovingAnOwnersTimersFreesBothListsAndSparesOthers()
+    {
+        var stage = RaceStage.Build();
+        stage.SetRunning(true);
+        int mine = 0, theirs = 0;
+        stage.Timers.AddGameplayTimer(1f, () => mine++, owner, false);
+        stage.Timers.AddGlobalTimer(1f, () => mine++, owner, true);
+        stage.Timers.AddGlobalTimer(1f, () => theirs++, other, false);
+
+        stage.Timers.RemoveAllTimersFrom(owner);
+        stage.Timers.RemoveAllTimersFrom(new object());     // an owner without timers: nothing
+        stage.Timers.CancelTimer(new Timer(1f, null, false)); // a timer in neither list: nothing
+        Frame(1f);
+
+        Assert.Equal((0, 1), (mine, theirs));
+        Assert.True(stage.Timers.gameplayTimers[0].IsAvailable);
+        Assert.True(stage.Timers.globalTimers[0].IsAvailable);
+    }
+
+    [Fact]
+    public void TimersStartedByACallbackWaitForTheNextPassUnlessTheyTakeALaterFreeSlot()
+    {
+        var stage = RaceStage.Build();
+        var timers = stage.Timers;
+        var log = new List<string>();
+        // Slot 0 fires and starts "appended" (new slot, after the counted range) and "reused" (free slot 2).
+        timers.AddGlobalTimer(0.5f, () =>
+        {
+            log.Add("first");
+            timers.CancelTimer(timers.globalTimers[2].timer);
+            timers.AddGlobalTimer(0.5f, () => log.Add("reused"), owner, false);
+            timers.AddGlobalTimer(0.5f, () => log.Add("appended"), owner, false);
+        }, owner, false);
+        timers.AddGlobalTimer(10f, () => log.Add("long"), owner, false);
+        timers.AddGlobalTimer(10f, () => log.Add("cancelled"), owner, false);
+
+        Frame(0.5f);
+        // The first callback freed its own slot only after it ran, so "reused" took slot 2 and was advanced
+        // in the same pass; "appended" went into a new slot and waits.
+        Assert.Equal(new[] { "first", "reused" }, log);
+        Frame(0.5f);
+        Assert.Equal(new[] { "first", "reused", "appended" }, log);
+    }
+
+    [Fact]
+    public void CallbackMayCancelItselfAndStartAnotherTimerInItsSlot()
+    {
+        var stage = RaceStage.Build();
+        var timers = stage.Timers;
+        int restarted = 0;
+        Timer? first = null;
+        first = timers.AddGlobalTimer(1f, () =>
+        {
+            timers.CancelTimer(first);
+            timers.AddGlobalTimer(1f, () => restarted++, other, true);
+        }, owner, true);
+
+        Frame(1f);
+        var slot = timers.globalTimers[0];
+        Assert.Same(other, slot.Owner);
+        Assert.Equal(0f, slot.timer.timePassedSinceTimerStart);
+        Frame(1f);
+        Assert.Equal(1, restarted);
+    }
+
+    [Fact]
+    public void NextFrameCallbacksRunOnceAndThoseQueuedMeanwhileWaitAFrame()
+    {
+        var stage = RaceStage.Build();
+        var log = new List<string>();
+        stage.Timers.NotifyOnNextFrame(() =>
+        {
+            log.Add("a");
+            stage.Timers.NotifyOnNextFrame(() => log.Add("c"));
+        });
+        stage.Timers.NotifyOnNextFrame(() => log.Add("b"));
+
+        Frame(0.1f);
+        Assert.Equal(new[] { "a", "b" }, log);
+        Frame(0.1f);
+        Frame(0.1f);
+        Assert.Equal(new[] { "a", "b", "c" }, log);
+    }
+
+    [Fact]
+    public void ManagerRegistersItselfInTheContainerWhenItWakes()
+    {
+        var stage = RaceStage.Build();
+        Assert.Same(stage.Timers, TimerManager.Instance);
+        Assert.Same(stage.Timers, MissionSystemController.dependencyContainer.GetInstance<TimerManager>());
+        Assert.Same(stage.Race, MissionSystemController.dependencyContainer.GetInstance<GameController>());
+    }
+}
