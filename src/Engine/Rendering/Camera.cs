@@ -47,7 +47,11 @@ public class Camera : Behaviour
 
     public bool RendersLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
-    public override void OnEnable() { if (!all.Contains(this)) all.Add(this); }
+    public override void OnEnable()
+    {
+        if (!all.Contains(this)) all.Add(this);
+        EngineLoop.GetSystem<Visibility.VisibilitySystem>();
+    }
 
     public override void OnDisable() => all.Remove(this);
 
