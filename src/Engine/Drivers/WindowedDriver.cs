@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Engine.Input;
 using Engine.Rendering.Raylib;
@@ -38,6 +39,11 @@ public static class WindowedDriver
     /// </summary>
     public static int Run(int frames = 0, string? screenshotPath = null, Action? start = null, string title = "Vault Runner")
     {
+        if (!DisplayAvailable(out var why))
+        {
+            Log.Error($"could not open the game window: {why}");
+            return 1;
+        }
         Application.IsHeadless = false;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -92,6 +98,36 @@ public static class WindowedDriver
         }
         return Application.ExitCode;
     }
+
+    // Raylib crashes the process when it cannot reach a display, so ask the X server first.
+    static bool DisplayAvailable(out string why)
+    {
+        why = "";
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            nint display = XOpenDisplay(0);
+            if (display == 0)
+            {
+                var name = Environment.GetEnvironmentVariable("DISPLAY");
+                why = string.IsNullOrEmpty(name) ? "no display (DISPLAY is not set; try xvfb-run)" : $"the display '{name}' cannot be opened";
+                return false;
+            }
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            why = "the X11 library is missing";
+            return false;
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    static extern nint XOpenDisplay(nint name);
+
+    [DllImport("libX11.so.6")]
+    static extern int XCloseDisplay(nint display);
 
     static void ReadInput()
     {
