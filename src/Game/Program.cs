@@ -44,6 +44,7 @@ public static class Program
             }
         }
         if (options.DataDir is { } dir) AppFolders.Override(Path.GetFullPath(dir));
+        Prefs.Open();
         // Without a seed every run differs, as a player expects.
         Rand.InitState(options.Seed ?? Environment.TickCount);
         Action start = options.Scene is { } name ? Showcases.All[name] : StartGame;
