@@ -7,7 +7,8 @@ namespace Bench;
 
 /// <summary>
 /// 600 road objects along 200 units in three lanes, 300 more parked together at one point, and one kinematic
-/// trigger driving through at 30 units/s: physics steps per second and bytes allocated per step.
+/// trigger driving through at 30 units/s: physics steps per second and bytes allocated per step; then ray
+/// casts down onto the road.
 /// </summary>
 public static class PhysicsBench
 {
@@ -74,6 +75,20 @@ public static class PhysicsBench
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         Console.WriteLine($"physics: {steps / sw.Elapsed.TotalSeconds:F0} steps/s, {bytes / (double)steps:F2} bytes allocated per step, "
             + $"{(driver.Contacts - before) / (double)steps:F2} contacts per step, 901 colliders");
+
+        // The vehicles' ground rays: straight down from the car, every frame.
+        const int rays = 200_000;
+        int hits = 0;
+        bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        sw.Restart();
+        for (int i = 0; i < rays; i++)
+        {
+            var origin = new Vector3(lanes[i % 3], 2f, i % 200);
+            if (PhysicsSystem.Raycast(origin, -Vector3.UnitY, out _, 5f)) hits++;
+        }
+        sw.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        Console.WriteLine($"rays: {rays / sw.Elapsed.TotalSeconds:F0} casts/s, {bytes / (double)rays:F2} bytes per cast, {hits * 100.0 / rays:F0}% hit");
         return 0;
     }
 }

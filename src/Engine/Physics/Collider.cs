@@ -75,14 +75,14 @@ public abstract class Collider : Behaviour
         return true;
     }
 
-    /// <summary>Recomputes the world box and the body when something they depend on changed.</summary>
-    internal void Refresh()
+    /// <summary>Recomputes the world box and the body when something they depend on changed; true when it did.</summary>
+    internal bool Refresh()
     {
         var t = Transform;
         int pv = t.Version;
         int epoch = PhysicsSystem.bodyEpoch;
         int sv = CurrentShapeVersion();
-        if (pv == poseVersion && sv == shapeVersionSeen && epoch == bodyEpochSeen) return;
+        if (pv == poseVersion && sv == shapeVersionSeen && epoch == bodyEpochSeen) return false;
         if (pv != poseVersion || epoch != bodyEpochSeen) body = FindBody();
         poseVersion = pv;
         shapeVersionSeen = sv;
@@ -90,6 +90,7 @@ public abstract class Collider : Behaviour
         LocalBox(out var c, out var s);
         box = OrientedBox.From(t.LocalToWorldMatrix, c, s);
         box.WorldBox(out boxMin, out boxMax);
+        return true;
     }
 
     /// <summary>Changes when the local shape changes; a mesh collider adds its mesh's version.</summary>
@@ -119,6 +120,7 @@ public abstract class Collider : Behaviour
     {
         participating = false;
         generation++;
+        EngineLoop.FindSystem<PhysicsSystem>()?.Dismiss();
     }
 
     internal override void AfterCopy()

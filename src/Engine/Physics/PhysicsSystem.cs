@@ -36,12 +36,18 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Overlapping pairs found in the last step.</summary>
     public int PairCount => previousCount;
 
+    // Set when colliders joined or left since the last refresh, so ray casts in between skip the membership pass.
+    bool membershipChanged;
+
     internal void Enlist(Collider c)
     {
+        membershipChanged = true;
         if (c.registered) return;
         c.registered = true;
         pending.Add(c);
     }
+
+    internal void Dismiss() => membershipChanged = true;
 
     public override void AfterPhysicsStep()
     {
@@ -68,6 +74,16 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Drops colliders that stopped taking part, adds new ones, refreshes boxes and the z order.</summary>
     internal void Refresh()
     {
+        bool changed = membershipChanged;
+        if (membershipChanged) UpdateMembership();
+        for (int i = 0; i < allCount; i++) changed |= all[i].Refresh();
+        if (!changed) return;
+        SortAndSplit();
+    }
+
+    void UpdateMembership()
+    {
+        membershipChanged = false;
         int w = 0;
         for (int i = 0; i < allCount; i++)
         {
@@ -84,9 +100,10 @@ public sealed class PhysicsSystem : EngineSystem
             Push(ref all, ref allCount, c);
         }
         pending.Clear();
+    }
 
-        for (int i = 0; i < allCount; i++) all[i].Refresh();
-
+    void SortAndSplit()
+    {
         // Insertion sort: the order barely changes between steps.
         for (int i = 1; i < allCount; i++)
         {

@@ -81,6 +81,21 @@ public class RaycastTests : EngineFixture
     }
 
     [Fact]
+    public void RayCastsFollowCollidersSwitchedBetweenCasts()
+    {
+        var near = Box("near", new Vector3(0, 0, 3));
+        Assert.True(PhysicsSystem.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
+        near.Enabled = false;
+        Assert.False(PhysicsSystem.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
+        var late = Box("late", new Vector3(0, 0, 6));
+        Assert.True(PhysicsSystem.Raycast(Vector3.Zero, Vector3.UnitZ, out var h, 10f));
+        Assert.Same(late, h.Collider);
+        near.Enabled = true;
+        Assert.True(PhysicsSystem.Raycast(Vector3.Zero, Vector3.UnitZ, out h, 10f));
+        Assert.Same(near, h.Collider);
+    }
+
+    [Fact]
     public void LongFloorIsHitFarFromItsStart()
     {
         Box("floor", new Vector3(0, -0.5f, 50), new Vector3(6, 1, 100));
