@@ -1,0 +1,213 @@
+using Engine;
+using Engine.Serialization;
+using Engine.Storage;
+using Vennock;
+
+namespace Game.Tests.Config;
+
+public class GoogleSpreadsheetTests : ConfigScene
+{
+    readonly List<string> delivered = new();
+    int errors;
+
+    void Ask(GoogleSpreadsheet c) => c.GetData(d => delivered.Add(d.version), () => errors++);
+
+    [Theory]
+    // cache file, resources copy, service reachable -> what is delivered, GETs sent
+    [InlineData(true, true, true, "cache", 0)]
+    [InlineData(false, true, true, "1", 0)]      // the shipped copy's version
+    [InlineData(false, false, true, "net", 1)]
+    [InlineData(true, false, false, "cache", 0)]
+    public void OfflineCopiesComeFirstCacheThenResourcesThenDownload(bool cache, bool resources, bool online, string expected, int gets)
+    {
+        string name = resources ? "data" : "test";
+        SameAppVersion(name);
+        if (cache) WriteCache(name, Doc("cache"));
+        if (online) Service().Default = LoopbackConfigService.Reply.Ok(Doc("net"));
+        var c = Client(c =>
+        {
+            c.dataName = name;
+            c.checkDataOnStart = false;
+            if (online) c.webServiceUrl = Service().Address;
+        });
+        Ask(c);
+        RunUntil(c, () => delivered.Count > 0);
+        Assert.Equal(new[] { expected }, delivered);
+        Assert.Equal(gets, service?.RequestCount ?? 0);
+        // Only a download writes the cache file.
+        Assert.Equal(cache || gets > 0, File.Exists(CachePath(name)));
+        if (gets > 0) Assert.Equal(Doc("net"), NrbfStringReader.ReadFile(CachePath(name)));
+    }
+
+    [Fact]
+    public void ADownloadTriesThreeTimesFiveRealSecondsApartThenCaches()
+    {
+        var svc = Service();
+        svc.Enqueue(LoopbackConfigService.Reply.ServerError, LoopbackConfigService.Reply.Dropped);
+        svc.Default = LoopbackConfigService.Reply.Ok(Doc("7"));
+        GoogleSpreadsheet.PASSWORD = "open sesame";
+        var c = Client(c => c.webServiceUrl = svc.Address, withManager: true);
+        Time.TimeScale = 0; // the waits run on real time
+
+        Assert.True(RunUntil(c, () => SpreadsheetsManager.Instance!.IsSystemInitialized));
+        Assert.Equal(3, svc.RequestCount);
+        Assert.Equal(3, sendTimes.Count);
+        for (int i = 1; i < 3; i++)
+        {
+            double gap = sendTimes[i] - sendTimes[i - 1];
+            Assert.InRange(gap, 5.0, 5.5);
+        }
+        Assert.Equal("7", SpreadsheetsManager.Instance!.dataVersion);
+        Assert.Equal(Doc("7"), NrbfStringReader.ReadFile(CachePath("test")));
+        Assert.Equal(2, Logged.Count(l => l.message.Contains("] Connection error : ") && l.kind == LogKind.Error));
+        // The cache line belongs to the write that worked, not to the failed attempts.
+        Assert.Single(Logged, l => l.message == "[GoogleSpreadsheets][test] saved data in Temporal folder");
+        // The password is in every query, percent-encoded, and in no log line.
+        Assert.All(svc.Queries, q => Assert.Equal("pass=open%20sesame&device=AndroidTestDevice&action=GetData", q));
+        Assert.DoesNotContain(Logged, l => l.message.Contains("sesame"));
+    }
+
+    [Fact]
+    public void AGiveUpKeepsTheManagerWaitingAndTheRecheckStillReachesIt()
+    {
+        var svc = Service();
+        var c = Client(c => c.webServiceUrl = svc.Address, withManager: true);
+        Run(c, 12);
+        Assert.Equal(3, svc.RequestCount);
+        Assert.False(c.IsObtainingData);
+        Assert.False(SpreadsheetsManager.Instance!.IsSystemInitialized);
+        Assert.False(LoggedContains("unable to update invalid data"));
+
+        // The recheck's request without callbacks must not drop the manager's.
+        svc.Default = LoopbackConfigService.Reply.Ok(Doc("8"));
+        Assert.True(RunUntil(c, () => SpreadsheetsManager.Instance.IsSystemInitialized));
+        Assert.Equal(4, svc.RequestCount);
+        Assert.InRange(sendTimes[3], 60.0, 60.5);
+        Assert.Equal("8", SpreadsheetsManager.Instance.dataVersion);
+    }
+
+    [Fact]
+    public void AnErrorCallbackRunsWhenTheDownloadGivesUp()
+    {
+        var svc = Service();
+        svc.Enqueue(LoopbackConfigService.Reply.Ok("{\"sheets\": {}, \"version\": \"1\", \"build\": 1}"));
+        svc.Default = LoopbackConfigService.Reply.Ok("");
+        var c = Client(c => { c.webServiceUrl = svc.Address; c.checkDataOnStart = false; c.recheckDataEachSeconds = GoogleSpreadsheet.RecheckOff; });
+        Ask(c);
+        Assert.True(RunUntil(c, () => errors > 0));
+        Assert.Empty(delivered);
+        Assert.Equal(3, svc.RequestCount);
+        Assert.True(LoggedContains("the data json format is not correct : {\"sheets\"", LogKind.Error));
+        Assert.True(LoggedContains("the data response is empty", LogKind.Error));
+        Assert.True(LoggedContains("] unable to update invalid data", LogKind.Error));
+        Assert.False(File.Exists(CachePath("test")));
+    }
+
+    [Fact]
+    public void AnUnreadableCacheIsLoggedOnceAndDeletedThenTheResourcesCopyServes()
+    {
+        SameAppVersion("data");
+        Directory.CreateDirectory(Path.GetDirectoryName(CachePath("data"))!);
+        File.WriteAllBytes(CachePath("data"), new byte[] { 0, 1, 2, 3, 9, 9 });
+        var c = Client(c => { c.dataName = "data"; c.checkDataOnStart = false; });
+        Ask(c);
+        Ask(c);
+        Assert.Equal(new[] { "1", "1" }, delivered);
+        Assert.Single(Logged, l => l.message.StartsWith("[GoogleSpreadsheets][data] failed to deserialize. Reason: ") && l.kind == LogKind.Error);
+        Assert.False(File.Exists(CachePath("data")));
+    }
+
+    [Fact]
+    public void AnAppUpdateDeletesTheCacheAndDeliversTheNewResourcesCopy()
+    {
+        Prefs.SetString("LastApplicationVersiondata", "0.9-old");
+        WriteCache("data", Doc("old cache"));
+        File.WriteAllText(CachePath("data") + ".meta", "x");
+        var c = Client(c => { c.dataName = "data"; c.checkDataOnStart = false; });
+        Ask(c);
+        Assert.Equal(new[] { "1" }, delivered);
+        Assert.False(File.Exists(CachePath("data")));
+        Assert.False(File.Exists(CachePath("data") + ".meta"));
+        Assert.Equal(GoogleSpreadsheet.applicationVersion(), Prefs.GetString("LastApplicationVersiondata"));
+        Assert.True(LoggedContains("Application version change, removing temporal data."));
+    }
+
+    [Fact]
+    public void ACallbackGivenDuringADownloadReplacesTheWaitingOne()
+    {
+        var svc = Service();
+        svc.Default = LoopbackConfigService.Reply.Slow(Doc("5"), TimeSpan.FromMilliseconds(200));
+        var c = Client(c => { c.webServiceUrl = svc.Address; c.checkDataOnStart = false; });
+        var old = new List<string>();
+        c.GetData(d => old.Add(d.version), null);
+        Ask(c);
+        c.GetData(null, null); // no callback: changes nothing
+        Assert.True(RunUntil(c, () => delivered.Count > 0));
+        Assert.Empty(old);
+        Assert.Equal(new[] { "5" }, delivered);
+        Assert.Equal(1, svc.RequestCount);
+    }
+
+    [Fact]
+    public void ANewVersionNobodyWaitsForIsAnnounced()
+    {
+        var svc = Service();
+        svc.Default = LoopbackConfigService.Reply.Ok(Doc("6"));
+        var announced = new List<string>();
+        var c = Client(c => { c.webServiceUrl = svc.Address; c.onNewVersionEvent += d => announced.Add(d.version); });
+        Assert.True(RunUntil(c, () => announced.Count > 0));
+        Assert.Equal(new[] { "6" }, announced);
+    }
+
+    [Theory]
+    [InlineData("", 0, false)]                               // no service set: fail at once, quietly
+    [InlineData("http://config.example.com/get", 0, true)]   // plain http off this machine: refused
+    [InlineData("not an address", 0, true)]
+    public void WithoutAUsableAddressNoRequestIsMadeAndFailureIsAtOnce(string address, int gets, bool errorLine)
+    {
+        var c = Client(c => { c.webServiceUrl = address; c.checkDataOnStart = false; });
+        Ask(c);
+        Assert.Equal(1, errors);
+        Assert.False(c.IsObtainingData);
+        Assert.False(c.IsWaitingForAnswer);
+        Run(c, 20);
+        Assert.Equal(gets, service?.RequestCount ?? 0);
+        Assert.Equal(errorLine, LoggedContains("must be https", LogKind.Error));
+    }
+
+    [Theory]
+    [InlineData("https://config.example.com/get", true)]
+    [InlineData("http://127.0.0.1:8080/get", true)]
+    [InlineData("http://localhost/get", true)]
+    [InlineData("http://[::1]/get", true)]
+    [InlineData("http://10.0.0.1/get", false)]
+    [InlineData("ftp://config.example.com/get", false)]
+    [InlineData("file:///etc/passwd", false)]
+    public void OnlyHttpsOrLoopbackAddressesAreUsed(string address, bool allowed)
+        => Assert.Equal(allowed, GoogleSpreadsheet.IsAllowedAddress(address));
+
+    [Fact]
+    public void TheDeviceIdLineIsAlwaysLoggedAndAnEmptySerialSavesTheFallback()
+    {
+        var c = Client(c => { c.printDebug = false; c.dataName = "data"; });
+        Assert.Single(Logged, l => l.message == "[GoogleSpreadsheets][data] Device id  : AndroidTestDevice");
+        Assert.Equal("AndroidTestDevice", Prefs.GetString(GoogleSpreadsheet.USER_KEY));
+        // Nothing else is logged with print-debug off.
+        Run(c, 130);
+        Assert.Single(Logged);
+    }
+
+    [Theory]
+    [InlineData("saved", "SERIAL9", "saved", "saved")]
+    [InlineData(null, "SERIAL9", "SERIAL9", null)]
+    [InlineData(null, "", "AndroidTestDevice", "AndroidTestDevice")]
+    [InlineData(null, "throw", "", null)]
+    public void DeviceIdComesFromTheSavedKeyThenTheSerial(string? saved, string serial, string expected, string? savedAfter)
+    {
+        if (saved is not null) Prefs.SetString(GoogleSpreadsheet.USER_KEY, saved);
+        GoogleSpreadsheet.hardwareSerial = () => serial == "throw" ? throw new InvalidOperationException("no bridge") : serial;
+        Assert.Equal(expected, GoogleSpreadsheet.GetDeviceId());
+        Assert.Equal(savedAfter is not null, Prefs.HasKey(GoogleSpreadsheet.USER_KEY));
+        if (savedAfter is not null) Assert.Equal(savedAfter, Prefs.GetString(GoogleSpreadsheet.USER_KEY));
+    }
+}
