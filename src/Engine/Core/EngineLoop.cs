@@ -41,6 +41,7 @@ public static class EngineLoop
     /// <summary>Runs one frame that took the given real time (in <see cref="Time.TicksPerSecond"/> ticks).</summary>
     public static void RunFrame(long realTicks)
     {
+        InFrame = true;
         Time.FrameCount++;
         Time.realTicks += realTicks;
         long scaled = Time.TimeScale == 1f ? realTicks : (long)Math.Round(realTicks * (double)Time.TimeScale);
@@ -82,7 +83,11 @@ public static class EngineLoop
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], 5);
         RoutineRunner.Compact();
         World.Compact();
+        InFrame = false;
     }
+
+    /// <summary>A frame is running (scene loads asked for now wait for the next frame).</summary>
+    internal static bool InFrame { get; private set; }
 
     static void GuardStep(EngineSystem s, float dt)
     {
@@ -140,6 +145,8 @@ public static class EngineLoop
         Input.RawInput.Reset();
         Storage.Prefs.Reset();
         Storage.AppFolders.Reset();
+        Scenes.SceneLoader.Reset();
+        InFrame = false;
         EngineReset?.Invoke();
     }
 

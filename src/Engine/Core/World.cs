@@ -312,6 +312,10 @@ internal static class World
                 DestroyComponent(c);
                 c.GameObject.components.Remove(c);
                 break;
+            default:
+                // Records loaded by name (data assets) are not in the scene; they are only marked.
+                obj.IsDestroyed = true;
+                return;
         }
         needsCompact = true;
     }
