@@ -146,6 +146,7 @@ public static class EngineLoop
         Storage.Prefs.Reset();
         Storage.AppFolders.Reset();
         Scenes.SceneLoader.Reset();
+        Resources.AppResources.Reset();
         InFrame = false;
         EngineReset?.Invoke();
     }
