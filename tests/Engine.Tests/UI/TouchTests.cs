@@ -1,0 +1,70 @@
+using Engine.Input;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class TouchTests : UiFixture
+{
+    public TouchTests() => PointerProbe.Journal = new();
+
+    static TouchArea Touchable(UiRect r)
+    {
+        r.GameObject.AddComponent<PointerProbe>();
+        return r.GameObject.AddComponent<TouchArea>();
+    }
+
+    [Fact]
+    public void TheTopmostAreaUnderTheFingerGetsPressReleaseAndClick()
+    {
+        var root = MakeRoot();
+        var back = Add<Box>(root.Transform, "back", 0, 0, 300, 300);
+        var front = Add<Box>(root.Transform, "front", 50, 0, 100, 100);
+        front.Depth = 1;
+        Touchable(back);
+        Touchable(front);
+
+        Tap(WindowPoint(root, 50, 0));
+        Tap(WindowPoint(root, -100, 0));
+        Assert.Equal(new[] { "front:press", "front:release", "front:click", "back:press", "back:release", "back:click" }, PointerProbe.Journal);
+    }
+
+    [Fact]
+    public void AFullScreenBlockerSwallowsAndAnAreaSwitchedOffLetsTouchesThrough()
+    {
+        var root = MakeRoot();
+        var button = Add<Box>(root.Transform, "button");
+        Touchable(button);
+        var blockerPanel = Add<UiPanel>(root.Transform, "blocker");
+        blockerPanel.Depth = 50;
+        var blocker = blockerPanel.GameObject.AddComponent<TouchArea>();
+        blocker.CoverScreen = true;
+
+        Tap(WindowPoint(root, 0, 0));
+        Assert.Empty(PointerProbe.Journal);
+
+        blocker.Enabled = false;
+        Tap(WindowPoint(root, 0, 0));
+        Assert.Equal(new[] { "button:press", "button:release", "button:click" }, PointerProbe.Journal);
+    }
+
+    [Fact]
+    public void ReleasingAwayFromThePressedAreaGivesNoClickAndDragsAreInVirtualPixels()
+    {
+        SetWindow(1080, 1920); // twice the virtual size
+        var root = MakeRoot();
+        var button = Add<Box>(root.Transform, "button", 0, 0, 200, 200);
+        Touchable(button);
+        Step();
+
+        RawInput.Current.PointerPosition = WindowPoint(root, 0, 0);
+        RawInput.Current.PointerDown = true;
+        Step();
+        RawInput.Current.PointerPosition += new System.Numerics.Vector2(300, 40);
+        Step();
+        RawInput.Current.PointerDown = false;
+        Step();
+
+        Assert.Equal(new[] { "button:press", "button:drag 150,-20", "button:release" }, PointerProbe.Journal);
+        Assert.True(RawInput.Current.PointerPosition.X > 0); // the raw input is left as the driver wrote it
+    }
+}
