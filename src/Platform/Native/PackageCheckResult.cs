@@ -1,0 +1,4 @@
+namespace Platform.Native;
+
+/// <summary>The answer to an installed-package check.</summary>
+public sealed record PackageCheckResult(string PackageId, bool Installed);
