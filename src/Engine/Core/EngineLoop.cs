@@ -147,6 +147,7 @@ public static class EngineLoop
         Storage.AppFolders.Reset();
         Scenes.SceneLoader.Reset();
         Resources.AppResources.Reset();
+        Net.Http.Reset();
         InFrame = false;
         EngineReset?.Invoke();
     }
