@@ -322,8 +322,10 @@ public sealed class Animator : Behaviour, IAnimationPlayer
 
     void Take(LayerPlayback l, AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conds = t.Conditions;
+        for (int k = 0; k < conds.Count; k++)
         {
+            var c = conds[k];
             int i = controller!.ParameterIndex(c.Parameter);
             if (i >= 0 && controller.Parameters[i].Type == AnimatorParameterType.Trigger) values[i] = 0f;
         }

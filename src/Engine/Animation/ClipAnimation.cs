@@ -4,7 +4,8 @@ namespace Engine.Animation;
 /// Plays named clips on its object and the object's children. Each clip has a state (time, speed, weight,
 /// enabled). Playing clips advance and are sampled once a frame after the late per-frame calls; an explicit
 /// <see cref="Sample"/> applies at once. Stopping leaves the pose where it is. The default clip plays when the
-/// component is enabled if <see cref="PlayAutomatically"/> is set.
+/// component is enabled if <see cref="PlayAutomatically"/> is set, unless it was told to play, fade or stop
+/// while it was off: so a scene object that stops another's animation on waking wins in either waking order.
 /// </summary>
 public sealed class ClipAnimation : Behaviour, IAnimationPlayer
 {
@@ -14,6 +15,7 @@ public sealed class ClipAnimation : Behaviour, IAnimationPlayer
     List<AnimationEvent> firing = new();
     List<AnimationClip> firingClips = new();
     AnimationClip? defaultClip;
+    bool toldWhileOff;
 
     int IAnimationPlayer.Slot { get; set; } = -1;
 
@@ -89,6 +91,7 @@ public sealed class ClipAnimation : Behaviour, IAnimationPlayer
     {
         var s = Find(name, "play");
         if (s is null) return false;
+        NoteCommand();
         foreach (var o in states)
             if (o != s && o.Enabled) o.StopAndRewind();
         s.Enabled = true;
@@ -102,6 +105,7 @@ public sealed class ClipAnimation : Behaviour, IAnimationPlayer
     {
         var s = Find(name, "cross-fade to");
         if (s is null) return;
+        NoteCommand();
         if (fadeLength <= 0f) { Play(name); return; }
         if (!s.Enabled)
         {
@@ -116,10 +120,20 @@ public sealed class ClipAnimation : Behaviour, IAnimationPlayer
     /// <summary>Stops every clip and rewinds it; the pose stays as last sampled.</summary>
     public void Stop()
     {
+        NoteCommand();
         foreach (var s in states) s.StopAndRewind();
     }
 
-    public void Stop(string name) => this[name]?.StopAndRewind();
+    public void Stop(string name)
+    {
+        NoteCommand();
+        this[name]?.StopAndRewind();
+    }
+
+    void NoteCommand()
+    {
+        if (!enableCalled) toldWhileOff = true;
+    }
 
     /// <summary>Moves every clip back to time 0 (nothing is sampled until the next sample).</summary>
     public void Rewind()
@@ -200,7 +214,9 @@ public sealed class ClipAnimation : Behaviour, IAnimationPlayer
     public override void OnEnable()
     {
         AnimationSystem.Instance.Add(this);
-        if (PlayAutomatically && defaultClip is not null) Play();
+        bool told = toldWhileOff;
+        toldWhileOff = false;
+        if (PlayAutomatically && defaultClip is not null && !told) Play();
     }
 
     public override void OnDisable() => AnimationSystem.Instance.Remove(this);
@@ -209,6 +225,7 @@ public sealed class ClipAnimation : Behaviour, IAnimationPlayer
     {
         base.AfterCopy();
         ((IAnimationPlayer)this).Slot = -1;
+        toldWhileOff = false;
         var old = states;
         states = new List<AnimationState>(old.Count);
         byName = new Dictionary<string, AnimationState>(StringComparer.Ordinal);

@@ -20,7 +20,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         public Sound Alias;
         public AudioStream Stream;
         public long FeedFrame;
-        public bool Held;
+        public bool Started, Held;
         public float Volume = -1f, Pitch = -1f;
     }
 
@@ -61,32 +61,22 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (!source.Loop && source.position <= 0)
         {
             v.Alias = Raylib.LoadSoundAlias(SoundOf(clip));
-            Raylib.PlaySound(v.Alias);
         }
         else
         {
             v.IsStream = true;
             v.Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, (uint)clip.Channels);
             v.FeedFrame = (long)(source.position * clip.SampleRate);
-            Fill(v);
-            Raylib.PlayAudioStream(v.Stream);
         }
         source.voice = v;
+        // Volume and pitch go on before the first sample is heard; a held source starts once released.
+        bool held = AudioListener.Pause || source.state != PlaybackState.Playing;
+        Update(source, AudioSystem.AudibleVolume(source), source.Pitch, held);
     }
 
     public void Update(AudioSource source, float volume, float pitch, bool held)
     {
         if (source.voice is not Voice v) return;
-        if (held != v.Held)
-        {
-            v.Held = held;
-            if (v.IsStream)
-            {
-                if (held) Raylib.PauseAudioStream(v.Stream); else Raylib.ResumeAudioStream(v.Stream);
-            }
-            else if (held) Raylib.PauseSound(v.Alias);
-            else Raylib.ResumeSound(v.Alias);
-        }
         if (volume != v.Volume)
         {
             v.Volume = volume;
@@ -97,6 +87,28 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             v.Pitch = p;
             if (v.IsStream) Raylib.SetAudioStreamPitch(v.Stream, p); else Raylib.SetSoundPitch(v.Alias, p);
+        }
+        if (!v.Started)
+        {
+            if (held) return;
+            v.Started = true;
+            if (v.IsStream)
+            {
+                Fill(v);
+                Raylib.PlayAudioStream(v.Stream);
+            }
+            else Raylib.PlaySound(v.Alias);
+            return;
+        }
+        if (held != v.Held)
+        {
+            v.Held = held;
+            if (v.IsStream)
+            {
+                if (held) Raylib.PauseAudioStream(v.Stream); else Raylib.ResumeAudioStream(v.Stream);
+            }
+            else if (held) Raylib.PauseSound(v.Alias);
+            else Raylib.ResumeSound(v.Alias);
         }
         if (v.IsStream && !held) Fill(v);
     }

@@ -208,6 +208,36 @@ public class ClipAnimationTests : EngineFixture
     }
 
     [Fact]
+    public void StopGivenBeforeWakingCancelsTheAutomaticPlay()
+    {
+        var clip = new AnimationClip("swing", ClipWrapMode.Loop).SetPosition("", false, (0, Vector3.Zero), (1, Vector3.One));
+        ClipAnimation? stoppedFirst = null, stoppedLater = null;
+        Build(() =>
+        {
+            // the stopper wakes before one door and after the other
+            var early = new GameObject("early").AddComponent<ClipAnimation>();
+            early.Clip = clip;
+            var stopper = new GameObject("stopper").AddComponent<Waker>();
+            var late = new GameObject("late").AddComponent<ClipAnimation>();
+            late.Clip = clip;
+            stopper.OnWake = () => { early.Stop(); late.Stop(); };
+            (stoppedLater, stoppedFirst) = (early, late);
+            return stopper;
+        });
+        Assert.False(stoppedLater!.IsPlaying);
+        Assert.False(stoppedFirst!.IsPlaying);
+        stoppedFirst.GameObject.SetActive(false);
+        stoppedFirst.GameObject.SetActive(true);
+        Assert.True(stoppedFirst.IsPlaying); // the next enabling plays as usual
+    }
+
+    sealed class Waker : Behaviour
+    {
+        public Action? OnWake;
+        public override void Awake() => OnWake?.Invoke();
+    }
+
+    [Fact]
     public void CopiesPlayOnTheirOwnTree()
     {
         anim.AddClip(Slide());
