@@ -339,7 +339,7 @@ public partial class GoogleSpreadsheet : Behaviour
     }
 
     // The password travels in the query, so no error text may carry the query into the log.
-    string WithoutQuery(string error, string url)
+    internal string WithoutQuery(string error, string url)
     {
         string text = error.Replace(url, webServiceUrl, StringComparison.Ordinal);
         int q = url.IndexOf('?');

@@ -186,6 +186,21 @@ public class GoogleSpreadsheetTests : ConfigScene
     public void OnlyHttpsOrLoopbackAddressesAreUsed(string address, bool allowed)
         => Assert.Equal(allowed, GoogleSpreadsheet.IsAllowedAddress(address));
 
+    [Theory]
+    [InlineData("GET {url} failed", "GET https://cfg.example.com/get failed")]
+    [InlineData("bad query {query}", "bad query ")]
+    [InlineData("echo pass=a%20b c", "echo pass=*** c")]
+    [InlineData("said a b", "said ***")]
+    public void ErrorTextsLoseTheQueryAndThePassword(string error, string expected)
+    {
+        GoogleSpreadsheet.PASSWORD = "a b";
+        var c = Client(c => { c.webServiceUrl = "https://cfg.example.com/get"; c.checkDataOnStart = false; c.recheckDataEachSeconds = GoogleSpreadsheet.RecheckOff; });
+        string url = c.BuildRequestUrl("dev");
+        Assert.Equal("https://cfg.example.com/get?pass=a%20b&device=dev&action=GetData", url);
+        string text = error.Replace("{url}", url).Replace("{query}", url[url.IndexOf('?')..]);
+        Assert.Equal(expected, c.WithoutQuery(text, url));
+    }
+
     [Fact]
     public void TheDeviceIdLineIsAlwaysLoggedAndAnEmptySerialSavesTheFallback()
     {
