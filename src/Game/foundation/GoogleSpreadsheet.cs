@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Engine.Net;
+using Engine.Resources;
 using Engine.Serialization;
 using Engine.Storage;
 
@@ -75,23 +77,22 @@ public partial class GoogleSpreadsheet : Behaviour
     /// <summary>Where the platform's hardware serial comes from. Desktops report none.</summary>
     internal static Func<string?> hardwareSerial = DesktopSerial;
 
-    /// <summary>The app's version text, compared with the one saved at the last request.</summary>
-    internal static Func<string> applicationVersion = AssemblyVersion;
+    /// <summary>The app's version text (the identity record's), compared with the one saved at the last request.</summary>
+    internal static Func<string> applicationVersion = IdentityVersion;
 
     static GoogleSpreadsheet()
     {
         EngineLoop.EngineReset += () =>
         {
             hardwareSerial = DesktopSerial;
-            applicationVersion = AssemblyVersion;
+            applicationVersion = IdentityVersion;
             PASSWORD = "";
         };
     }
 
     static string? DesktopSerial() => "";
 
-    static string AssemblyVersion()
-        => typeof(GoogleSpreadsheet).Assembly.GetName().Version?.ToString() ?? "0";
+    static string IdentityVersion() => AppEventHandlerData.Instance.BundleVersion ?? "";
 
     /// <summary>A request is running.</summary>
     public bool IsObtainingData => obtainingData;
@@ -220,7 +221,7 @@ public partial class GoogleSpreadsheet : Behaviour
 
     Data? ReadResourcesCopy()
     {
-        byte[]? bytes = LoadResourceBytes(ResourceName);
+        byte[]? bytes = AppResources.LoadBytes(ResourceName);
         if (bytes is null) return null;
         string text;
         try
@@ -290,8 +291,8 @@ public partial class GoogleSpreadsheet : Behaviour
     {
         while (true)
         {
-            string url = BuildRequestUrl(GetDeviceId());
-            var request = HttpGet.Send(url);
+            var request = Http.Get(webServiceUrl, RequestQuery(GetDeviceId()));
+            string url = request.Url;
             pendingRequest = request;
             yield return request;
             pendingRequest = null;
@@ -326,9 +327,16 @@ public partial class GoogleSpreadsheet : Behaviour
         }
     }
 
-    /// <summary>The GET address: every query value percent-encoded, so a blank reads "%20".</summary>
-    internal string BuildRequestUrl(string deviceId)
-        => webServiceUrl + "?pass=" + Uri.EscapeDataString(PASSWORD) + "&device=" + Uri.EscapeDataString(deviceId) + "&action=GetData";
+    /// <summary>The GET's query; the HTTP layer percent-encodes every value, so a blank travels as "%20".</summary>
+    internal static KeyValuePair<string, string>[] RequestQuery(string deviceId) =>
+    [
+        new("pass", PASSWORD),
+        new("device", deviceId),
+        new("action", "GetData"),
+    ];
+
+    /// <summary>The full GET address, as sent.</summary>
+    internal string BuildRequestUrl(string deviceId) => Http.AppendQuery(webServiceUrl, RequestQuery(deviceId));
 
     /// <summary>https anywhere; plain http only to this machine.</summary>
     internal static bool IsAllowedAddress(string address)
