@@ -84,9 +84,10 @@ public abstract class ConfigScene : EngineFixture
         var clock = Stopwatch.StartNew();
         while (service is not null && service.AnsweredCount < sendTimes.Count && clock.Elapsed < TimeSpan.FromSeconds(10))
             Thread.Sleep(1);
+        // Long enough that the answer is nearly always in by the next frame, so a frame or two of engine time at most.
         while (client.IsWaitingForAnswer && clock.Elapsed < TimeSpan.FromSeconds(10))
         {
-            Thread.Sleep(1);
+            Thread.Sleep(20);
             Step();
         }
     }
