@@ -7,5 +7,6 @@ public static class Showcases
     public static readonly IReadOnlyDictionary<string, Action> All = new Dictionary<string, Action>(StringComparer.Ordinal)
     {
         ["demo"] = DemoScene.Build,
+        ["sounds"] = SoundsShowcase.Build,
     };
 }
