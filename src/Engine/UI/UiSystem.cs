@@ -57,7 +57,7 @@ public sealed class UiSystem : EngineSystem, IOverlay
     int[] drawOrder = new int[512], touchOrder = new int[128], panelOrder = new int[32];
     int panelCount, drawCount, touchCount;
     readonly UiGeometry geometry = new();
-    bool built;
+    int builtFrame = -1;
 
     // pointer state
     bool wasDown;
@@ -91,13 +91,18 @@ public sealed class UiSystem : EngineSystem, IOverlay
 
     public override void BeginFrame() => RoutePointer(RawInput.Current);
 
-    public override void Render() => Build(UiScreen.Width, UiScreen.Height);
+    public override void Render()
+    {
+        if (builtFrame != Time.FrameCount) Build(UiScreen.Width, UiScreen.Height);
+    }
 
     public override void Shutdown() => Overlays.Remove(this);
 
     public void DrawOverlay(int screenWidth, int screenHeight)
     {
-        if (!built || screenWidth != geometry.ScreenWidth || screenHeight != geometry.ScreenHeight) Build(screenWidth, screenHeight);
+        // The renderer may draw overlays before or after this system's render call: build once a frame either way.
+        if (builtFrame != Time.FrameCount || screenWidth != geometry.ScreenWidth || screenHeight != geometry.ScreenHeight)
+            Build(screenWidth, screenHeight);
         UiDraw.Submit(geometry);
     }
 
@@ -106,7 +111,7 @@ public sealed class UiSystem : EngineSystem, IOverlay
     /// <summary>Lays out and builds the frame's geometry for a window size.</summary>
     public void Build(int screenW, int screenH)
     {
-        built = true;
+        builtFrame = Time.FrameCount;
         geometry.Begin(screenW, screenH);
         panelCount = drawCount = touchCount = 0;
 
