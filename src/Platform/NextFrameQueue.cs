@@ -11,8 +11,8 @@ internal sealed class NextFrameQueue : EngineSystem
     readonly List<(int frame, Action action)> pending = new();
     readonly List<Action> due = new();
 
-    // Before input-driven systems, so an answer is seen by everything that runs in its frame.
-    public override int Order => -1000;
+    // Right after the input module, so an answer is seen by everything that runs in its frame.
+    public override int Order => Engine.Input.InputSystem.RunOrder + 10;
 
     public void Enqueue(Action action)
     {

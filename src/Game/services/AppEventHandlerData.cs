@@ -1,6 +1,5 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Engine;
+using Engine.Resources;
 
 /// <summary>
 /// The app's identity and publishing settings for its three editions, a record of the app's content loaded
@@ -24,14 +23,6 @@ public class AppEventHandlerData
 
     // The app's own identifier, used when the record names none.
     const string OwnBundleId = "com.vennock.vaultrunner";
-
-    static readonly JsonSerializerOptions ReadOptions = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: true) },
-    };
 
     public Account accountiOS = Account.Sarvello;
     public Account accountAndroid = Account.Sarvello;
@@ -58,11 +49,7 @@ public class AppEventHandlerData
     /// <summary>The loaded record.</summary>
     public static AppEventHandlerData? instance;
 
-    static AppEventHandlerData() => EngineLoop.EngineReset += () =>
-    {
-        instance = null;
-        ContentFolder = DefaultContentFolder;
-    };
+    static AppEventHandlerData() => EngineLoop.EngineReset += () => instance = null;
 
     /// <summary>The record: loaded on the first call, or a record of defaults when the content has none.</summary>
     public static AppEventHandlerData Instance => instance ??= Load();
@@ -81,29 +68,11 @@ public class AppEventHandlerData
 
     public string AnalyticsTrackingCode => googleAnalyticsTrackingCode;
 
-    /// <summary>Where the record's file is looked for; tests point it elsewhere.</summary>
-    internal static string ContentFolder { get; set; } = DefaultContentFolder;
-
-    static string DefaultContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
-
     static AppEventHandlerData Load()
     {
-        string path = Path.Combine(ContentFolder, ResourceName + ".json");
-        if (!File.Exists(path))
-        {
-            Log.Warning($"the app identity record '{ResourceName}' is missing; using its defaults");
-            return new AppEventHandlerData();
-        }
-        try
-        {
-            var record = JsonSerializer.Deserialize<AppEventHandlerData>(File.ReadAllText(path), ReadOptions);
-            if (record is not null) return record.WithoutNulls();
-            Log.Warning($"the app identity record '{ResourceName}' is empty; using its defaults");
-        }
-        catch (Exception ex) when (ex is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"the app identity record '{ResourceName}' could not be read ({ex.Message}); using its defaults");
-        }
+        var record = AppResources.Load<AppEventHandlerData>(ResourceName);
+        if (record is not null) return record.WithoutNulls();
+        Log.Warning($"the app identity record '{ResourceName}' is missing or unreadable; using its defaults");
         return new AppEventHandlerData();
     }
 

@@ -6,17 +6,19 @@ namespace Platform.Native;
 /// <summary>
 /// The stack of open platform boxes. The newest is on top and takes the back key (Escape released), which
 /// closes it as <see cref="NativePopup.Dismissed"/>. A box's answer reaches its caller on the next frame.
-/// A presenter draws them: the Raylib one in a window, none headless (tests answer the boxes themselves).
+/// A presenter draws them (the UI kit's by default); tests may also answer a box directly.
 /// </summary>
 public sealed class NativePopups : EngineSystem
 {
     readonly List<NativePopup> open = new();
     IPopupPresenter? presenter;
     bool presenterChosen;
-    bool escapeWasHeld;
 
     /// <summary>The loop's popup stack, added on first use.</summary>
     public static NativePopups Instance => EngineLoop.GetSystem<NativePopups>();
+
+    // The back key is read from the input module, which must run first.
+    public NativePopups() => PlayerInput.Enable();
 
     // Right after the answer queue, before anything that reads input.
     public override int Order => -900;
@@ -29,7 +31,7 @@ public sealed class NativePopups : EngineSystem
     /// <summary>A box was up when this frame began, so this frame's back key was the box's.</summary>
     public bool OwnsBackKey { get; private set; }
 
-    /// <summary>Who draws the boxes; by default the Raylib presenter when there is a window.</summary>
+    /// <summary>Who draws the boxes; by default the UI kit's presenter.</summary>
     public IPopupPresenter? Presenter
     {
         get
@@ -37,7 +39,7 @@ public sealed class NativePopups : EngineSystem
             if (!presenterChosen)
             {
                 presenterChosen = true;
-                if (!Application.IsHeadless) presenter = RaylibPopupPresenter.Create(this);
+                presenter = new UiPopupPresenter();
             }
             return presenter;
         }
@@ -72,11 +74,8 @@ public sealed class NativePopups : EngineSystem
 
     public override void BeginFrame()
     {
-        bool held = RawInput.Current.IsHeld(Key.Escape);
-        bool released = escapeWasHeld && !held;
-        escapeWasHeld = held;
         OwnsBackKey = open.Count > 0;
-        if (released && Top is { } top) Close(top, NativePopup.Dismissed);
+        if (PlayerInput.BackPressed && Top is { } top) Close(top, NativePopup.Dismissed);
     }
 
     public override void Shutdown()

@@ -1,3 +1,4 @@
+using Engine.Resources;
 using Engine.Testing;
 
 namespace Game.Tests.Services;
@@ -9,7 +10,7 @@ public class AppEventHandlerDataTests : EngineFixture
         string folder = Path.Combine(DataDir, "content");
         Directory.CreateDirectory(folder);
         if (json is not null) File.WriteAllText(Path.Combine(folder, "AppEventHandlerData.json"), json);
-        AppEventHandlerData.ContentFolder = folder;
+        AppResources.Root = folder;
         return folder;
     }
 

@@ -1,5 +1,8 @@
+using System.Numerics;
+using Engine;
 using Engine.Input;
 using Engine.Testing;
+using Engine.UI;
 using Platform.Native;
 using Vennock;
 
@@ -101,6 +104,57 @@ public class NativeDialogTests : EngineFixture
         Top.Answer(0);
 
         Assert.Equal(new[] { "show Hello", "hide Hello" }, presenter.Calls);
+    }
+
+    [Fact]
+    public void Tapping_a_drawn_button_answers_and_the_box_keeps_taps_from_the_game_below()
+    {
+        var gameRoot = UiRoot.Create("Game UI");
+        var gameButton = new GameObject("Game button");
+        gameButton.Transform.SetParent(gameRoot.Transform, false);
+        gameButton.AddComponent<TouchArea>().CoverScreen = true;
+        var gameTaps = gameButton.AddComponent<TapCounter>();
+        var answers = new List<bool>();
+        Dialog.Create("Sign in?", "Sign in to keep your scores.", "Sign in", "Not now").OnComplete += answers.Add;
+        var view = ((UiPopupPresenter)NativePopups.Instance.Presenter!).ViewOf(Top)!;
+        Vector2 Button(int i) => WindowPoint(view.Transform.Find("Card/Button " + i)!.Position);
+        Step();
+
+        Tap(new Vector2(5, 5)); // on the backdrop, away from the card
+        Assert.Empty(answers);
+        Tap(Button(1));
+        Step();
+
+        Assert.Equal(new[] { false }, answers);
+        Assert.Equal(0, gameTaps.Clicks);
+        Tap(new Vector2(5, 5));
+        Assert.Equal(1, gameTaps.Clicks);
+
+        Dialog.Create("Again?", "", "Yes", "No").OnComplete += answers.Add;
+        view = ((UiPopupPresenter)NativePopups.Instance.Presenter!).ViewOf(Top)!;
+        Step(); // drawn once before the finger comes
+        Tap(Button(0));
+        Step();
+        Assert.Equal(new[] { false, true }, answers);
+    }
+
+    // Root-local virtual pixels (+y up, origin at the centre) to window pixels of the 540x960 test window.
+    static Vector2 WindowPoint(Vector3 p) => new(270f + p.X, 480f - p.Y);
+
+    void Tap(Vector2 at)
+    {
+        RawInput.Current.PointerPosition = at;
+        RawInput.Current.PointerDown = true;
+        Step();
+        RawInput.Current.PointerDown = false;
+        Step();
+    }
+
+    public sealed class TapCounter : Behaviour, IPointerHandler
+    {
+        public int Clicks;
+
+        public void OnPointerClick() => Clicks++;
     }
 
     sealed class RecordingPresenter : IPopupPresenter
