@@ -1,33 +1,60 @@
 using System.Numerics;
+using Engine.Rendering.Particles;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+using RlBlend = Raylib_cs.BlendMode;
 
 namespace Engine.Rendering.Raylib;
 
 /// <summary>
-/// Draws the frame with Raylib in the loop's render stage: each enabled 3D camera by depth (its clear colour,
-/// its layers), then the 2D overlays. Only the windowed driver adds it; nothing headless ever calls Raylib.
-/// The world is left-handed and Raylib right-handed, so the 3D pass mirrors x: the left lane shows on the left.
+/// Draws the frame with Raylib in the loop's render stage: each enabled 3D camera by depth (the sky or its clear
+/// colour, then its <see cref="DrawQueue"/>: opaque front to back, blended back to front without depth writes),
+/// then the 2D overlays. Only the windowed driver adds it; nothing headless ever calls Raylib. The world is
+/// left-handed and Raylib right-handed, so the 3D pass mirrors x: the left lane shows on the left.
 /// </summary>
 public sealed class RaylibRenderer : EngineSystem
 {
     // Mirroring flips every triangle's winding on screen, so the 3D pass culls GL's front faces.
     const int CullFront = 0, CullBack = 1;
+    const float FogOff = 1e7f;
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
     static readonly RlColor NoCameraColor = new(0, 0, 0, 255);
 
-    readonly MeshCache meshes = new();
+    static readonly (int texture, Quaternion rotation)[] SkyFaces =
+    {
+        (ShaderIds.FrontTex, Quaternion.Identity),
+        (ShaderIds.BackTex, Mathx.Euler(0f, 180f, 0f)),
+        (ShaderIds.RightTex, Mathx.Euler(0f, 90f, 0f)),
+        (ShaderIds.LeftTex, Mathx.Euler(0f, -90f, 0f)),
+        (ShaderIds.UpTex, Mathx.Euler(-90f, 0f, 0f)),
+        (ShaderIds.DownTex, Mathx.Euler(90f, 0f, 0f)),
+    };
+
+    readonly GpuMeshCache<RlMesh> meshes = MeshCache.Create();
+    readonly TextureCache textures = new();
+    readonly DrawQueue queue = new();
     readonly List<Camera> cameras = new();
     readonly List<IOverlay> overlays = new();
-    RlMaterial material;
-    int lightDirLoc, lightColorLoc, ambientLoc;
+    readonly Mesh skyQuad = Primitives.Quad(2f, 2f);
+    GpuProgram world = null!, sky = null!, particles = null!, ray = null!;
+    Vector2 fogRange;
+    RlBlend? blend;
     bool loaded, shutDown;
     string? capturePath;
 
+    // Uniform locations, looked up once.
+    int wBend, wBendDist, wBendStrength, wTiling, wTint, wEmission, wBrightness, wLightDir, wLightColor, wAmbient, wFogColor, wFogRange;
+    int sTint, sNight, sBlend, sFullNight, sFogColor, sHaze, sEye;
+    int pFogColor, pFogRange, pAdditive;
+    int rBend, rBendDist, rBendStrength, rTint, rTime, rRays, rFogRange;
+
     /// <summary>After a capture: whether the file was written.</summary>
     public bool? CaptureSucceeded { get; private set; }
+
+    /// <summary>What the last camera drew: opaque and blended items, and what the bent frustum left out.</summary>
+    public (int opaque, int blended, int culled) LastCounts { get; private set; }
 
     /// <summary>Saves the next frame drawn to a PNG file, just before it is shown.</summary>
     public void CaptureNextFrame(string path)
@@ -54,6 +81,7 @@ public sealed class RaylibRenderer : EngineSystem
         {
             Rl.EndDrawing();
             meshes.EndFrame();
+            textures.EndFrame();
         }
     }
 
@@ -61,20 +89,20 @@ public sealed class RaylibRenderer : EngineSystem
     {
         if (loaded) return;
         loaded = true;
-        material = Rl.LoadMaterialDefault();
-        var shader = Rl.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        if (Rl.IsShaderValid(shader))
-        {
-            material.Shader = shader;
-            lightDirLoc = Rl.GetShaderLocation(shader, "lightDir");
-            lightColorLoc = Rl.GetShaderLocation(shader, "lightColor");
-            ambientLoc = Rl.GetShaderLocation(shader, "ambient");
-        }
-        else
-        {
-            Log.Error("the lit shader did not compile; drawing unlit");
-            lightDirLoc = lightColorLoc = ambientLoc = -1;
-        }
+        world = new GpuProgram("world", LitShader.Vertex, LitShader.Fragment);
+        sky = new GpuProgram("sky", SkyShader.Vertex, SkyShader.Fragment);
+        particles = new GpuProgram("particle", ParticleShader.Vertex, ParticleShader.Fragment);
+        ray = new GpuProgram("ray", RayShader.Vertex, RayShader.Fragment);
+
+        wBend = world.Loc("bend"); wBendDist = world.Loc("bendDist"); wBendStrength = world.Loc("bendStrength");
+        wTiling = world.Loc("tiling"); wTint = world.Loc("tint"); wEmission = world.Loc("emission");
+        wBrightness = world.Loc("brightness"); wLightDir = world.Loc("lightDir"); wLightColor = world.Loc("lightColor");
+        wAmbient = world.Loc("ambient"); wFogColor = world.Loc("fogColor"); wFogRange = world.Loc("fogRange");
+        sTint = sky.Loc("tint"); sNight = sky.Loc("nightColor"); sBlend = sky.Loc("blend"); sFullNight = sky.Loc("fullNight");
+        sFogColor = sky.Loc("fogColor"); sHaze = sky.Loc("haze"); sEye = sky.Loc("eye");
+        pFogColor = particles.Loc("fogColor"); pFogRange = particles.Loc("fogRange"); pAdditive = particles.Loc("additive");
+        rBend = ray.Loc("bend"); rBendDist = ray.Loc("bendDist"); rBendStrength = ray.Loc("bendStrength");
+        rTint = ray.Loc("tint"); rTime = ray.Loc("time"); rRays = ray.Loc("raysCount"); rFogRange = ray.Loc("fogRange");
     }
 
     void SortCameras()
@@ -122,18 +150,35 @@ public sealed class RaylibRenderer : EngineSystem
         var t = cam.Transform;
         var eye = Mirrored(t.Position);
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + Mirrored(t.Forward), Mirrored(t.Up)));
+
+        queue.Build(cam, vw / (float)vh);
+        LastCounts = (queue.Opaque.Count, queue.Blended.Count, queue.Culled);
+        SetFrameUniforms();
+        if (cam.ClearToSky && RenderSettings.Skybox is { } skybox) DrawSky(skybox, cam, near, far);
+
         Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-        SetLighting();
+        foreach (var item in queue.Opaque) DrawMeshItem(item);
 
-        var list = Renderer.active;
-        for (int i = 0; i < list.Count; i++)
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        blend = null;
+        foreach (var item in queue.Blended)
         {
-            if (list[i] is not MeshRenderer mr || !mr.Enabled || mr.Mesh is null) continue;
-            if (!cam.RendersLayer(mr.GameObject.Layer)) continue;
-            DrawMesh(mr);
+            SetBlend(item.Material.Blend == BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
+            switch (item.Renderer)
+            {
+                case MeshRenderer: DrawMeshItem(item); break;
+                case ParticleSystem ps: DrawParticles(ps, item.Material); break;
+                case LensFlare flare: DrawFlare(flare, item.Material); break;
+            }
         }
-
+        Rlgl.DrawRenderBatchActive();
+        if (blend is not null) Rl.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
         Rl.EndMode3D();
         if (partial)
@@ -143,25 +188,194 @@ public sealed class RaylibRenderer : EngineSystem
         }
     }
 
-    void SetLighting()
+    void SetBlend(RlBlend mode)
     {
-        if (lightDirLoc < 0) return;
+        if (blend == mode) return;
+        Rl.BeginBlendMode(mode);
+        blend = mode;
+    }
+
+    void SetFrameUniforms()
+    {
         var light = Light.Main;
         var dir = light is null ? new Vector3(0, -1, 0) : Vector3.Normalize(Mirrored(light.Direction));
         var col = light is null ? Vector3.Zero : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
         var amb = RenderSettings.AmbientLight;
-        Rl.SetShaderValue(material.Shader, lightDirLoc, dir, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(material.Shader, lightColorLoc, col, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(material.Shader, ambientLoc, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
+        fogRange = RenderSettings.Fog
+            ? new Vector2(RenderSettings.FogStartDistance, MathF.Max(RenderSettings.FogEndDistance, RenderSettings.FogStartDistance + 0.01f))
+            : new Vector2(FogOff, FogOff + 1f);
+        var fog = RenderSettings.FogColor;
+
+        world.Set(wLightDir, dir);
+        world.Set(wLightColor, col);
+        world.Set(wAmbient, new Vector3(amb.R, amb.G, amb.B));
+        world.SetRgb(wFogColor, fog);
+        world.Set(wFogRange, fogRange);
+        world.Set(wBendStrength, RoadBend.Strength);
+        particles.SetRgb(pFogColor, fog);
+        particles.Set(pFogRange, fogRange);
+        ray.Set(rFogRange, fogRange);
+        ray.Set(rBendStrength, RoadBend.Strength);
+        ray.Set(rTime, Time.GameTime);
     }
 
-    unsafe void DrawMesh(MeshRenderer mr)
+    void DrawSky(Material m, Camera cam, float near, float far)
     {
-        if (!meshes.TryGet(mr.Mesh!, out var gpu)) return;
-        var c = mr.Material?.Color ?? Color.White;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var pos = cam.Transform.Position;
+        sky.Set(sTint, m.Color);
+        var nightTex = m.GetTexture(ShaderIds.NightTex);
+        sky.Set(sNight, nightTex is not null && !m.SetsProperty(ShaderIds.NightColor) ? Color.White : m.GetColor(ShaderIds.NightColor));
+        sky.Set(sBlend, m.GetFloat(ShaderIds.Blend));
+        sky.Set(sFullNight, SkyShader.FullNightBlend);
+        sky.SetRgb(sFogColor, RenderSettings.FogColor);
+        sky.Set(sHaze, RenderSettings.Fog ? 1f : 0f);
+        sky.Set(sEye, Mirrored(pos));
+        sky.Bind(1, textures.Get(nightTex ?? BuiltinTextures.White));
+        // Inside the near and far planes whatever the camera's clip range.
+        float size = Math.Clamp(10f, near * 2f, far * 0.5f);
+        var place = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(pos) * Mirror;
+        var quad = meshes.Get(skyQuad);
+        foreach (var (texId, rotation) in SkyFaces)
+        {
+            sky.Bind(0, textures.Get(m.GetTexture(texId) ?? BuiltinTextures.White));
+            var model = Matrix4x4.CreateTranslation(0f, 0f, 1f) * Matrix4x4.CreateFromQuaternion(rotation) * place;
+            foreach (var chunk in quad) Rl.DrawMesh(chunk, sky.Material, Matrix4x4.Transpose(model));
+        }
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawMeshItem(in DrawItem item)
+    {
+        var mr = (MeshRenderer)item.Renderer;
+        var chunks = meshes.Get(mr, mr.Mesh!);
+        if (chunks.Count == 0) return;
+        var m = item.Material;
+        GpuProgram program;
+        if (m.Shader.Kind == ShaderKind.Ray)
+        {
+            program = ray;
+            ray.Set(rTint, m.Color);
+            ray.Set(rRays, m.GetInt(ShaderIds.RaysCount));
+            ray.Set(rBend, m.GetVector(ShaderIds.QOffset));
+            ray.Set(rBendDist, m.GetFloat(ShaderIds.Dist));
+        }
+        else
+        {
+            program = world;
+            world.Set(wTint, m.Color);
+            world.SetRgb(wEmission, m.EmissionColor);
+            world.Set(wBrightness, m.GetFloat(ShaderIds.Brightness));
+            world.Set(wBend, m.GetVector(ShaderIds.QOffset));
+            world.Set(wBendDist, m.GetFloat(ShaderIds.Dist));
+            world.Set(wTiling, Tiling(m));
+            world.Bind(0, textures.Get(m.MainTexture ?? BuiltinTextures.White));
+        }
         // Our matrices are row-vector; raylib's are column-vector, hence the transpose.
-        Rl.DrawMesh(gpu, material, Matrix4x4.Transpose(mr.Transform.LocalToWorldMatrix * Mirror));
+        var model = Matrix4x4.Transpose(mr.Transform.LocalToWorldMatrix * Mirror);
+        foreach (var chunk in chunks) Rl.DrawMesh(chunk, program.Material, model);
+    }
+
+    /// <summary>Texture scale and offset, applied once: "_TexTiling" / "_TexOffset" when set, else the main texture's own.</summary>
+    static Vector4 Tiling(Material m)
+    {
+        var scale = m.SetsProperty(ShaderIds.TexTiling) ? m.GetVector(ShaderIds.TexTiling) : new Vector4(m.MainTextureScale, 0, 0);
+        var offset = m.SetsProperty(ShaderIds.TexOffset) ? m.GetVector(ShaderIds.TexOffset) : new Vector4(m.MainTextureOffset, 0, 0);
+        return new Vector4(scale.X, scale.Y, offset.X, offset.Y);
+    }
+
+    void DrawParticles(ParticleSystem ps, Material m)
+    {
+        var pose = queue.Pose;
+        var bend = m.GetVector(ShaderIds.QOffset);
+        float dist = DrawQueue.ParticleDist(m);
+        bool local = ps.SimulationSpace == ParticleSimulationSpace.Local;
+        var toWorld = ps.Transform.LocalToWorldMatrix;
+        var tint = m.Color;
+        BeginQuads(m, BuiltinTextures.SoftDot);
+        foreach (ref readonly var p in ps.Particles)
+        {
+            ps.Look(p, out float size, out var color);
+            if (size <= 0f || color.A <= 0f) continue;
+            var pos = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+            var at = RoadBend.Apply(pos, pose, bend, dist);
+            Vector3 right, up;
+            float half = size * 0.5f;
+            if (ps.LengthScale > 0f)
+            {
+                var v = local ? Vector3.TransformNormal(p.Velocity, toWorld) : p.Velocity;
+                var across = v - pose.Forward * Vector3.Dot(v, pose.Forward);
+                float len = across.Length();
+                if (len < 1e-4f) { right = pose.Right * half; up = pose.Up * half; }
+                else
+                {
+                    var axis = across / len;
+                    up = axis * (half + v.Length() * ps.LengthScale * 0.5f);
+                    right = Vector3.Normalize(Vector3.Cross(pose.Forward, axis)) * half;
+                }
+            }
+            else
+            {
+                float a = p.Rotation * Mathx.Deg2Rad, c = MathF.Cos(a), s = MathF.Sin(a);
+                right = (pose.Right * c + pose.Up * s) * half;
+                up = (pose.Up * c - pose.Right * s) * half;
+            }
+            Quad(at, right, up, color * tint);
+        }
+        EndQuads();
+    }
+
+    void DrawFlare(LensFlare flare, Material m)
+    {
+        var pose = queue.Pose;
+        var at = RoadBend.Apply(flare.Transform.Position, pose, Shader.GetGlobalVector(ShaderIds.QOffsetFlare), DrawQueue.FlareDist());
+        float depth = pose.Depth(at);
+        float size = flare.Size * MathF.Sqrt(Math.Clamp(flare.Brightness, 0f, 4f));
+        // Drawn a little toward the camera, so the lamp it sits on does not cut the glow.
+        at -= pose.Forward * MathF.Min(size * 0.5f, depth * 0.5f);
+        float half = size * 0.5f;
+        BeginQuads(m, flare.Texture ?? BuiltinTextures.Glow);
+        Quad(at, pose.Right * half, pose.Up * half, flare.DrawnColor * m.Color);
+        EndQuads();
+    }
+
+    void BeginQuads(Material m, Texture fallback)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rl.BeginShaderMode(particles.RlShader);
+        particles.Set(pAdditive, m.Blend == BlendMode.Additive ? 1f : 0f);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(textures.Get(m.MainTexture ?? fallback).Id);
+    }
+
+    static void Quad(Vector3 at, Vector3 right, Vector3 up, Color c)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+        Corner(at - right + up, 0f, 1f);
+        Corner(at - right - up, 0f, 0f);
+        Corner(at + right - up, 1f, 0f);
+        Corner(at + right + up, 1f, 1f);
+        Rlgl.End();
+    }
+
+    static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(-p.X, p.Y, p.Z);
+    }
+
+    void EndQuads()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rl.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
     }
 
     void DrawOverlays(int w, int h)
@@ -196,6 +410,10 @@ public sealed class RaylibRenderer : EngineSystem
         shutDown = true;
         if (!loaded) return;
         meshes.Clear();
-        Rl.UnloadMaterial(material); // unloads the shader with it
+        textures.Clear();
+        world.Unload();
+        sky.Unload();
+        particles.Unload();
+        ray.Unload();
     }
 }

@@ -1,0 +1,9 @@
+namespace Engine.Rendering;
+
+/// <summary>One thing to draw this frame for one camera, with its view depth.</summary>
+internal struct DrawItem
+{
+    public Renderer Renderer;
+    public Material Material;
+    public float Depth;
+}

@@ -1,0 +1,46 @@
+namespace Engine.Rendering.Raylib;
+
+/// <summary>
+/// Camera-facing quads sent through raylib's batch (particles and lens flares): texture × vertex colour,
+/// fogged by depth. Blended ones fade toward the fog colour; additive ones lose their light in it.
+/// </summary>
+internal static class ParticleShader
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        out float fragDepth;
+        void main()
+        {
+            fragUv = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragDepth = gl_Position.w;
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in float fragDepth;
+        uniform sampler2D texture0;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float additive;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragUv) * fragColor;
+            float fog = clamp((fogRange.y - fragDepth) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            if (additive > 0.5) c.rgb *= fog;
+            else c.rgb = mix(clamp(fogColor, 0.0, 1.0), c.rgb, fog);
+            finalColor = c;
+        }
+        """;
+}

@@ -1,0 +1,55 @@
+namespace Engine.Rendering.Raylib;
+
+/// <summary>
+/// One face of the sky box: its day texture blended toward the night face by "_Blend" (full night from
+/// <see cref="FullNightBlend"/> on), with the fog colour rising as a haze toward the horizon, so the fogged
+/// end of the road meets the sky.
+/// </summary>
+internal static class SkyShader
+{
+    /// <summary>The "_Blend" at which only the night face shows.</summary>
+    public const float FullNightBlend = 0.5f;
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform vec3 eye;
+        out vec2 fragUv;
+        out vec3 fragDir;
+        void main()
+        {
+            fragUv = vertexTexCoord;
+            fragDir = (matModel * vec4(vertexPosition, 1.0)).xyz - eye;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec3 fragDir;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform vec4 tint;
+        uniform vec4 nightColor;
+        uniform float blend;
+        uniform float fullNight;
+        uniform vec3 fogColor;
+        uniform float haze;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 day = texture(texture0, fragUv).rgb;
+            vec3 night = texture(texture1, fragUv).rgb * nightColor.rgb;
+            float b = smoothstep(0.0, fullNight, blend);
+            vec3 rgb = mix(day, night, b) * tint.rgb;
+            float elevation = normalize(fragDir).y;
+            float h = (1.0 - smoothstep(-0.02, 0.28, elevation)) * haze;
+            rgb = mix(rgb, clamp(fogColor, 0.0, 1.0), h);
+            finalColor = vec4(clamp(rgb, 0.0, 1.0), 1.0);
+        }
+        """;
+}

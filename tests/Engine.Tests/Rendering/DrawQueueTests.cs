@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Rendering.Particles;
+using Engine.Testing;
+
+namespace Engine.Tests.Rendering;
+
+public class DrawQueueTests : EngineFixture
+{
+    readonly Camera cam;
+
+    public DrawQueueTests()
+    {
+        var go = new GameObject("cam");
+        go.Transform.Position = new Vector3(0, 3, -6);
+        cam = go.AddComponent<Camera>();
+        cam.FarClip = 300f;
+    }
+
+    static MeshRenderer Box(string name, Vector3 at, Material? m = null)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Box(1, 1, 1);
+        r.Material = m ?? new Material(Color.Gray, name);
+        return r;
+    }
+
+    DrawQueue Build()
+    {
+        var q = new DrawQueue();
+        q.Build(cam, 540f / 960f);
+        return q;
+    }
+
+    static string[] Names(List<DrawItem> items) => items.Select(i => i.Renderer.Name).ToArray();
+
+    [Fact]
+    public void OpaqueGoesFrontToBackThenBlendedBackToFrontAndInvisibleOnesAreLeftOut()
+    {
+        Box("far", new Vector3(0, 0, 40));
+        Box("near", new Vector3(0, 0, 5));
+        Box("glass far", new Vector3(0, 0, 30), new Material(Color.White.WithAlpha(0.5f)));
+        Box("glow near", new Vector3(0, 0, 10), new Material(Color.White) { Blend = BlendMode.Additive });
+        Box("faded out", new Vector3(0, 0, 12), new Material(Color.White.WithAlpha(-0.01f)));
+        Box("hidden", new Vector3(0, 0, 14)).Enabled = false;
+        Box("other layer", new Vector3(0, 0, 16)).GameObject.Layer = 5;
+        cam.CullingMask = ~(1 << 5);
+        var smoke = new GameObject("smoke").AddComponent<ParticleSystem>();
+        smoke.Transform.Position = new Vector3(0, 0, 20);
+        Step(10);
+
+        var q = Build();
+        Assert.Equal(new[] { "near", "far" }, Names(q.Opaque));
+        Assert.Equal(new[] { "glass far", "smoke", "glow near" }, Names(q.Blended));
+    }
+
+    [Fact]
+    public void CullingBendsTheBoundsSoAFarObjectBentIntoViewIsDrawn()
+    {
+        // Far down the road and off to the left: outside the straight frustum, inside once the road bends left.
+        Box("bent", new Vector3(-60f, 0f, 120f));
+        Assert.Empty(Build().Opaque);
+        Assert.Equal(1, Build().Culled);
+
+        Shader.SetGlobalVector("_QOffset", new Vector4(200f, 0f, 0f, 0f));
+        var q = Build();
+        Assert.Equal(new[] { "bent" }, Names(q.Opaque));
+
+        var bent = RoadBend.Apply(new Vector3(-60f, 0f, 120f), CameraPose.Of(cam), new Vector4(200f, 0, 0, 0), 100f);
+        Assert.True(bent.X > -15f); // shifted right, toward the view
+    }
+
+    [Fact]
+    public void AFlareFadesInWhileInViewAndOutWhenLeavingIt()
+    {
+        var flare = new GameObject("siren").AddComponent<LensFlare>();
+        flare.Transform.Position = new Vector3(0, 1, 10);
+        flare.FadeSpeed = 10f;
+        for (int i = 0; i < 3; i++) { Step(); Build(); }
+        Assert.InRange(flare.Fade, 0.3f, 0.7f);
+        for (int i = 0; i < 6; i++) { Step(); Build(); }
+        Assert.Equal(1f, flare.Fade);
+        Assert.Single(Build().Blended);
+
+        flare.Brightness = 0f;
+        Assert.Empty(Build().Blended);
+        flare.Brightness = 1f;
+        flare.Transform.Position = new Vector3(0, 1, -20); // behind the camera
+        Step();
+        Assert.Empty(Build().Blended);
+        Assert.InRange(flare.Fade, 0.8f, 0.9f);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Testing;
+
+namespace Engine.Tests.Rendering;
+
+public class MaterialTests : EngineFixture
+{
+    static MeshRenderer Renderer(string name, Material shared)
+    {
+        var r = new GameObject(name).AddComponent<MeshRenderer>();
+        r.Material = shared;
+        return r;
+    }
+
+    [Fact]
+    public void AnOwnMaterialChangesNoOtherRendererNorTheSharedOne()
+    {
+        var shared = new Material(Color.Blue, "Police");
+        var a = Renderer("a", shared);
+        var b = Renderer("b", shared);
+        var copy = EngineObject.Instantiate(a.GameObject).GetComponent<MeshRenderer>()!;
+
+        var own = a.OwnMaterial;
+        own.Color = own.Color.WithAlpha(0.25f);
+        own.SetFloat("_Brightness", 1.5f);
+
+        Assert.NotSame(shared, own);
+        Assert.Same(own, a.OwnMaterial); // made once
+        Assert.Same(own, a.Material);
+        Assert.Equal("Police (Instance)", own.Name);
+        Assert.Equal(1f, shared.Color.A);
+        Assert.Equal(Shader.DayBrightness, shared.GetFloat("_Brightness"));
+        Assert.Same(shared, b.Material);
+
+        // A copy of a renderer that owns its material makes its own on first use too.
+        var faded = EngineObject.Instantiate(a.GameObject).GetComponent<MeshRenderer>()!;
+        Assert.False(faded.HasOwnMaterial);
+        faded.OwnMaterial.Color = Color.Red;
+        Assert.Equal(0.25f, own.Color.A);
+        Assert.Same(shared, copy.Material);
+    }
+
+    [Fact]
+    public void ValuesReadBackOwnThenGlobalThenShaderDefault()
+    {
+        var m = new Material();
+        Assert.Equal(Shader.DayBrightness, m.GetFloat("_Brightness"));
+        Assert.Equal(100f, m.GetFloat("_Dist"));
+        Assert.Equal(new Vector4(1, 1, 0, 0), m.GetVector("_TexTiling"));
+        Assert.True(m.HasProperty("_Dist"));
+        Assert.False(m.HasProperty("_Nothing"));
+        Assert.Equal(0f, m.GetFloat("_Nothing"));
+
+        Shader.SetGlobalVector("_QOffset", new Vector4(40, -3, 0, 0));
+        Assert.Equal(new Vector4(40, -3, 0, 0), m.GetVector("_QOffset"));
+        Assert.Equal(new Vector4(40, -3, 0, 0), Shader.GetGlobalVector("_QOffset"));
+
+        var sky = Texture.Solid(Color.Blue);
+        m.SetFloat("_Dist", 80f);
+        m.SetInt("_RaysCount", 3);
+        m.SetColor("_EmissionColor", new Color(2f, -0.5f, 0f)); // unclamped
+        m.SetTexture("_FrontTex", sky);
+        m.SetVector("_QOffset", Vector4.Zero);
+        Assert.Equal(80f, m.GetFloat("_Dist"));
+        Assert.Equal(3, m.GetInt("_RaysCount"));
+        Assert.Equal(new Color(2f, -0.5f, 0f), m.EmissionColor);
+        Assert.Same(sky, m.GetTexture("_FrontTex"));
+        Assert.Equal(Vector4.Zero, m.GetVector("_QOffset"));
+
+        var copy = new Material(m);
+        copy.SetFloat("_Dist", 10f);
+        Assert.Equal(80f, m.GetFloat("_Dist"));
+        Assert.Same(sky, copy.GetTexture("_FrontTex"));
+    }
+
+    [Fact]
+    public void GlobalsAndTheSkyAndFogAreClearedByAReset()
+    {
+        Shader.SetGlobalFloat("_Dist_Flare", 70f);
+        RenderSettings.FogColor = new Color(-0.2f, 0.1f, 0.3f);
+        RenderSettings.Skybox = new Material(Shader.Sky);
+        Assert.Equal(-0.2f, RenderSettings.FogColor.R); // kept as given, below 0
+        EngineLoop.Reset();
+        Assert.Equal(0f, Shader.GetGlobalFloat("_Dist_Flare"));
+        Assert.Null(RenderSettings.Skybox);
+        Assert.True(RenderSettings.FogColor.R > 0f);
+    }
+
+    [Fact]
+    public void AMaterialLoadedByPathIsTheSharedInstanceTheRenderersDraw()
+    {
+        var car = new Material(Color.Red, "Car");
+        MaterialLibrary.Register("Materials/Vehicles/Car", car);
+        var r = Renderer("car", MaterialLibrary.Load("Materials/Vehicles/Car")!);
+
+        var loaded = MaterialLibrary.Load("Materials\\Vehicles\\Car.mat");
+        Assert.Same(car, loaded);
+        loaded!.SetFloat("_Brightness", 1.49f);
+        Assert.Equal(1.49f, r.Material!.GetFloat("_Brightness"));
+
+        Assert.Null(MaterialLibrary.Load("Materials/Missing"));
+        Assert.True(LoggedContains("no material at 'Materials/Missing'", LogKind.Warning));
+    }
+
+    [Fact]
+    public void PathsNobodyRegisteredAreAskedOfTheFallbackOnce()
+    {
+        int asked = 0;
+        var fromResources = new Material(Color.Green, "Bus");
+        var before = MaterialLibrary.Fallback;
+        MaterialLibrary.Fallback = p => { asked++; return p == "Bus" ? fromResources : null; };
+        try
+        {
+            Assert.Same(fromResources, MaterialLibrary.Load("Bus"));
+            Assert.Same(fromResources, MaterialLibrary.Load("/Bus"));
+            Assert.Equal(1, asked);
+        }
+        finally { MaterialLibrary.Fallback = before; }
+    }
+}
