@@ -8,5 +8,6 @@ public static class Showcases
     {
         ["demo"] = DemoScene.Build,
         ["sounds"] = SoundsShowcase.Build,
+        ["gallery"] = GalleryScene.Build,
     };
 }

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine;
+
+namespace Game.Art;
+
+/// <summary>
+/// Merges transformed meshes into one, so the static parts of a model draw in one call. Triangles keep
+/// winding clockwise seen from outside: a mirroring transform has its triangles turned round.
+/// </summary>
+public sealed class MeshBuilder
+{
+    readonly List<Vector3> positions = new();
+    readonly List<Vector3> normals = new();
+    readonly List<Vector2> uvs = new();
+    readonly List<int> indices = new();
+
+    public int VertexCount => positions.Count;
+
+    public int TriangleCount => indices.Count / 3;
+
+    public bool IsEmpty => indices.Count == 0;
+
+    /// <summary>Appends a mesh with every vertex moved by a transform (row vectors, as System.Numerics).</summary>
+    public MeshBuilder Add(Mesh mesh, Matrix4x4 transform)
+    {
+        int start = positions.Count;
+        Matrix4x4.Invert(transform, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        for (int i = 0; i < mesh.Vertices.Length; i++)
+        {
+            positions.Add(Vector3.Transform(mesh.Vertices[i], transform));
+            var n = i < mesh.Normals.Length ? Vector3.TransformNormal(mesh.Normals[i], normalMatrix) : Vector3.UnitY;
+            normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
+            uvs.Add(i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero);
+        }
+        bool mirrored = transform.GetDeterminant() < 0f;
+        var src = mesh.Indices;
+        for (int i = 0; i + 2 < src.Length; i += 3)
+        {
+            indices.Add(start + src[i]);
+            indices.Add(start + (mirrored ? src[i + 2] : src[i + 1]));
+            indices.Add(start + (mirrored ? src[i + 1] : src[i + 2]));
+        }
+        return this;
+    }
+
+    public MeshBuilder Add(Mesh mesh, Vector3 position, Quaternion rotation, Vector3 scale)
+        => Add(mesh, Compose(position, rotation, scale));
+
+    /// <summary>A flat quad from four corners listed clockwise as seen from its front.</summary>
+    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        var n = Vector3.Cross(c - a, d - b);
+        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+        int i = positions.Count;
+        Vertex(a, n, new Vector2(0, 1));
+        Vertex(b, n, new Vector2(1, 1));
+        Vertex(c, n, new Vector2(1, 0));
+        Vertex(d, n, new Vector2(0, 0));
+        Triangle(i, i + 1, i + 2);
+        Triangle(i, i + 2, i + 3);
+        return this;
+    }
+
+    /// <summary>A triangle listed clockwise as seen from its front.</summary>
+    public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+        int i = positions.Count;
+        Vertex(a, n, new Vector2(0, 0));
+        Vertex(b, n, new Vector2(1, 0));
+        Vertex(c, n, new Vector2(0, 1));
+        Triangle(i, i + 1, i + 2);
+        return this;
+    }
+
+    /// <summary>
+    /// A closed solid of six four-sided faces from its eight corners: bottom then top, each as
+    /// (-x,-z), (+x,-z), (+x,+z), (-x,+z) in the shape's own frame. Faces that collapse to a line are left out.
+    /// </summary>
+    public MeshBuilder Hexahedron(ReadOnlySpan<Vector3> c)
+    {
+        Vector3 b0 = c[0], b1 = c[1], b2 = c[2], b3 = c[3], t0 = c[4], t1 = c[5], t2 = c[6], t3 = c[7];
+        Face(t0, t1, b1, b0); // front, -z
+        Face(t2, t3, b3, b2); // back, +z
+        Face(t3, t0, b0, b3); // left, -x
+        Face(t1, t2, b2, b1); // right, +x
+        Face(t3, t2, t1, t0); // top
+        Face(b0, b1, b2, b3); // bottom
+        return this;
+    }
+
+    void Face(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        if (Vector3.Cross(c - a, d - b).LengthSquared() < 1e-10f) return;
+        // A face that narrows to a triangle keeps only its sound triangle.
+        bool abc = Vector3.Cross(b - a, c - a).LengthSquared() > 1e-10f;
+        bool acd = Vector3.Cross(c - a, d - a).LengthSquared() > 1e-10f;
+        if (abc && acd) Quad(a, b, c, d);
+        else if (abc) Triangle(a, b, c);
+        else if (acd) Triangle(a, c, d);
+    }
+
+    public MeshBuilder Append(MeshBuilder other)
+    {
+        int start = positions.Count;
+        positions.AddRange(other.positions);
+        normals.AddRange(other.normals);
+        uvs.AddRange(other.uvs);
+        foreach (int i in other.indices) indices.Add(start + i);
+        return this;
+    }
+
+    /// <summary>Sets every texture coordinate added so far to one point (a palette cell).</summary>
+    public void FillUv(Vector2 uv)
+    {
+        for (int i = 0; i < uvs.Count; i++) uvs[i] = uv;
+    }
+
+    public Mesh ToMesh(string name)
+    {
+        var m = new Mesh
+        {
+            Name = name,
+            Vertices = positions.ToArray(),
+            Normals = normals.ToArray(),
+            Uvs = uvs.ToArray(),
+            Indices = indices.ToArray(),
+        };
+        m.MarkChanged();
+        return m;
+    }
+
+    public static Matrix4x4 Compose(Vector3 position, Quaternion rotation, Vector3 scale)
+        => Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+
+    void Vertex(Vector3 p, Vector3 n, Vector2 uv)
+    {
+        positions.Add(p);
+        normals.Add(n);
+        uvs.Add(uv);
+    }
+
+    void Triangle(int a, int b, int c)
+    {
+        indices.Add(a);
+        indices.Add(b);
+        indices.Add(c);
+    }
+}

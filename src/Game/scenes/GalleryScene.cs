@@ -1,0 +1,125 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Rendering;
+using Game.Art;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// Every model of the art kit on shelves, three to a row, each with its name plate. Pages sit side by side;
+/// the camera moves to the next page every few seconds (or with the arrow keys). With --frames, page k
+/// shows from frame k x <see cref="GalleryPager.FramesPerPage"/>.
+/// </summary>
+public static class GalleryScene
+{
+    public const int Columns = 3, Rows = 5;
+    public const float CellWidth = 3.3f, CellHeight = 3.4f, ModelSize = 2.8f;
+    const float PageGap = 6f, ShelfDepth = 3.4f;
+    const float LabelPixel = 0.042f, TitlePixel = 0.085f;
+    const float ViewYaw = 215f;
+    const float CameraDistance = 15.6f;
+
+    static readonly Color Backdrop = new(0.80f, 0.86f, 0.92f);
+
+    static float PageWidth => Columns * CellWidth + PageGap;
+
+    public static void Build()
+    {
+        ArtKit.RegisterAll();
+        RenderSettings.AmbientLight = new Color(0.50f, 0.52f, 0.58f);
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Mathx.Euler(40f, 30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.97f, 0.9f);
+        light.Intensity = 0.72f;
+
+        var entries = ArtKit.Entries;
+        int perPage = Columns * Rows;
+        int pages = Math.Max(1, (entries.Count + perPage - 1) / perPage);
+        for (int p = 0; p < pages; p++) Shelves(p, pages, entries.Skip(p * perPage).Take(perPage).ToList());
+
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.ClearColor = Backdrop;
+        camera.FarClip = 200f;
+        var pager = cam.AddComponent<GalleryPager>();
+        pager.Pages = pages;
+        pager.PageWidth = PageWidth;
+        pager.View = new Vector3(0f, Rows * CellHeight * 0.5f + 0.2f, -CameraDistance);
+        pager.Show(0);
+    }
+
+    static void Shelves(int page, int pages, List<ArtKit.Entry> items)
+    {
+        float x0 = page * PageWidth - (Columns - 1) * CellWidth * 0.5f;
+        var root = new GameObject("Page " + (page + 1));
+        string title = items.Count > 0 ? items[0].Category.ToString().ToUpperInvariant() : "";
+        var plate = Shapes.Get($"Gallery/Title/{title}/{page}", b =>
+            BlockFont.Write(b, Palette.Navy, $"{title}  {page + 1}/{pages}", Vector3.Zero, TitlePixel, 0.05f));
+        ModelNode.Create("Title", root, new Vector3(page * PageWidth, Rows * CellHeight + 0.35f, 0f), shape: plate);
+
+        for (int i = 0; i < items.Count; i++)
+        {
+            int col = i % Columns, row = Rows - 1 - i / Columns;
+            var cell = new Vector3(x0 + col * CellWidth, row * CellHeight, 0f);
+            var shelf = Shapes.Get("Gallery/Shelf", b =>
+                b.Mesh(Palette.Chalk, Primitives.Plane(CellWidth - 0.2f, ShelfDepth), Matrix4x4.CreateTranslation(0f, 0f, 0.6f))
+                 .Box(Palette.Silver, new Vector3(0f, -0.2f, 0.6f - ShelfDepth * 0.5f - 0.02f), new Vector3(CellWidth - 0.2f, 0.34f, 0.04f)));
+            ModelNode.Create("Shelf", root, cell, shape: shelf);
+            string label = Label(items[i].Name);
+            var plateShape = Shapes.Get("Gallery/Label/" + label, b =>
+                BlockFont.Write(b, Palette.Ink, label, Vector3.Zero, LabelPixel, 0.03f));
+            ModelNode.Create("Label", root, cell + new Vector3(0f, -0.2f, 0.6f - ShelfDepth * 0.5f - 0.06f), shape: plateShape);
+            Place(items[i], root, cell + new Vector3(0f, 0f, 0.6f));
+        }
+    }
+
+    /// <summary>The last part of the template name, trimmed to what fits a plate.</summary>
+    static string Label(string name)
+    {
+        string s = name[(name.LastIndexOf('/') + 1)..];
+        int max = (int)((CellWidth - 0.3f) / LabelPixel) / (BlockFont.GlyphWidth + 1);
+        return s.Length <= max ? s : s[..max];
+    }
+
+    static void Place(ArtKit.Entry entry, GameObject parent, Vector3 spot)
+    {
+        var model = Templates.Instantiate(entry.Name, parent.Transform);
+        model.Transform.LocalRotation = Mathx.Euler(0f, ViewYaw, 0f);
+        ShowOff(model);
+        var bounds = RendererBounds(model);
+        float size = MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z));
+        float scale = size > 1e-4f ? MathF.Min(ModelSize / size, 4f) : 1f;
+        model.Transform.LocalScale = new Vector3(scale);
+        // Stand the model on the shelf, centred in its cell.
+        var centre = bounds.Center * scale;
+        model.Transform.LocalPosition = spot + new Vector3(-centre.X, -bounds.Min.Y * scale, -centre.Z);
+    }
+
+    /// <summary>Turns on what a gallery visitor should see moving: light rigs and idle clips.</summary>
+    static void ShowOff(GameObject model)
+    {
+        foreach (var t in model.GetComponentsInChildren<Transform>(true))
+            if (t.Name == VehicleParts.PoliceLights) t.GameObject.SetActive(true);
+        foreach (var a in model.GetComponentsInChildren<ClipAnimation>(true)) a.Play();
+    }
+
+    static Bounds RendererBounds(GameObject go)
+    {
+        bool any = false;
+        Vector3 min = default, max = default;
+        foreach (var r in go.GetComponentsInChildren<MeshRenderer>())
+        {
+            var b = r.WorldBounds;
+            if (b.Size == Vector3.Zero) continue;
+            min = any ? Vector3.Min(min, b.Min) : b.Min;
+            max = any ? Vector3.Max(max, b.Max) : b.Max;
+            any = true;
+        }
+        if (!any) return new Bounds(Vector3.Zero, Vector3.One);
+        var p = go.Transform.Position;
+        return Bounds.FromMinMax(min - p, max - p);
+    }
+}
