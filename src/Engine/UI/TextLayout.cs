@@ -31,6 +31,9 @@ internal sealed class TextLayout
 
     public float SpacingY { get; private set; }
 
+    /// <summary>A word longer than the width had to be broken inside.</summary>
+    public bool BrokeWord { get; private set; }
+
     public ReadOnlySpan<Glyph> Glyphs => glyphs.AsSpan(0, GlyphCount);
 
     public float LineWidth(int line) => lineWidths[line];
@@ -42,6 +45,7 @@ internal sealed class TextLayout
         Size = size;
         SpacingY = spacingY;
         Width = 0;
+        BrokeWord = false;
         int lineStart = 0, lastSpace = -1, prev = 0;
         float x = 0;
         bool wrap = maxWidth > 0 && !float.IsPositiveInfinity(maxWidth);
@@ -75,14 +79,10 @@ internal sealed class TextLayout
                     lineStart = lastSpace + 1;
                     x -= shift;
                 }
-                else if (lastSpace >= lineStart && lastSpace + 1 == GlyphCount)
-                {
-                    EndLine(lineStart, GlyphCount);
-                    lineStart = GlyphCount;
-                    x = 0;
-                }
                 else
                 {
+                    // Nothing to carry: after a trailing space a new word starts; otherwise the word is split.
+                    if (!(lastSpace >= lineStart && lastSpace + 1 == GlyphCount)) BrokeWord = true;
                     EndLine(lineStart, GlyphCount);
                     lineStart = GlyphCount;
                     x = 0;

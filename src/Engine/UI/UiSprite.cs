@@ -95,7 +95,11 @@ public class UiSprite : Widget
         switch (Type)
         {
             case SpriteType.Sliced when s.HasBorder:
-                Sliced(ctx, s, e, iw, ih);
+                Sliced(ctx, s, e, iw, ih, e);
+                break;
+            case SpriteType.Filled when s.HasBorder && FillDirection != FillDirection.Radial360:
+                // A bar keeps its rounded ends: the nine pieces are cut at the fill line.
+                if (fillAmount > 0f) Sliced(ctx, s, e, iw, ih, FillRegion(e));
                 break;
             case SpriteType.Filled:
                 Filled(ctx, e, u0, v0, u1, v1);
@@ -106,7 +110,15 @@ public class UiSprite : Widget
         }
     }
 
-    void Sliced(in DrawContext ctx, AtlasSprite s, RectEdges e, float iw, float ih)
+    RectEdges FillRegion(RectEdges e)
+    {
+        float f = fillAmount;
+        if (FillDirection == FillDirection.Horizontal)
+            return InvertFill ? e with { Left = e.Right - e.Width * f } : e with { Right = e.Left + e.Width * f };
+        return InvertFill ? e with { Bottom = e.Top - e.Height * f } : e with { Top = e.Bottom + e.Height * f };
+    }
+
+    void Sliced(in DrawContext ctx, AtlasSprite s, RectEdges e, float iw, float ih, RectEdges visible)
     {
         float w = e.Width, h = e.Height;
         float bl = s.BorderLeft, br = s.BorderRight, bb = s.BorderBottom, bt = s.BorderTop;
@@ -121,7 +133,15 @@ public class UiSprite : Widget
             for (int col = 0; col < 3; col++)
             {
                 if (row == 1 && col == 1 && !FillCenter) continue;
-                ctx.Rect(atlas!, new RectEdges(xs[col], ys[row + 1], xs[col + 1], ys[row]), us[col], vs[row], us[col + 1], vs[row + 1], ctx.Color);
+                float l = xs[col], r = xs[col + 1], t = ys[row], b = ys[row + 1];
+                float ul = us[col], ur = us[col + 1], vt = vs[row], vb = vs[row + 1];
+                // Cut the piece to the visible part, moving its texture edges alike.
+                if (l < visible.Left) { ul += (ur - ul) * (visible.Left - l) / (r - l); l = visible.Left; }
+                if (r > visible.Right) { ur -= (ur - ul) * (r - visible.Right) / (r - l); r = visible.Right; }
+                if (t > visible.Top) { vt += (vb - vt) * (t - visible.Top) / (t - b); t = visible.Top; }
+                if (b < visible.Bottom) { vb -= (vb - vt) * (visible.Bottom - b) / (t - b); b = visible.Bottom; }
+                if (r <= l || t <= b) continue;
+                ctx.Rect(atlas!, new RectEdges(l, b, r, t), ul, vt, ur, vb, ctx.Color);
             }
     }
 

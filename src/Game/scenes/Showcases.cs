@@ -7,6 +7,7 @@ public static class Showcases
     public static readonly IReadOnlyDictionary<string, Action> All = new Dictionary<string, Action>(StringComparer.Ordinal)
     {
         ["demo"] = DemoScene.Build,
+        ["ui-showcase"] = UiShowcase.Build,
         ["sounds"] = SoundsShowcase.Build,
         ["gallery"] = GalleryScene.Build,
     };
