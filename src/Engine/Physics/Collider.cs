@@ -9,6 +9,8 @@ namespace Engine.Physics;
 public abstract class Collider : Behaviour
 {
     bool isTrigger;
+    float friction = 0.6f;
+    float bounciness;
 
     // Participation, kept by the physics system.
     internal bool participating;
@@ -34,7 +36,22 @@ public abstract class Collider : Behaviour
             if (isTrigger == value) return;
             isTrigger = value;
             generation++;
+            if (IsAttached) AttachedRigidbody?.WakeUp();
         }
+    }
+
+    /// <summary>How much the surface resists sliding (0 ice, 1 rubber); a touch uses the mean of both sides.</summary>
+    public float Friction
+    {
+        get => friction;
+        set => friction = value >= 0f && float.IsFinite(value) ? value : 0f;
+    }
+
+    /// <summary>How much of the speed a touch gives back (0 none, 1 all); a touch uses the larger side.</summary>
+    public float Bounciness
+    {
+        get => bounciness;
+        set => bounciness = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
 
     /// <summary>The body this collider belongs to: the nearest rigid body on its object or a parent.</summary>
@@ -120,6 +137,7 @@ public abstract class Collider : Behaviour
     {
         participating = false;
         generation++;
+        body?.WakeUp();
         EngineLoop.FindSystem<PhysicsSystem>()?.Dismiss();
     }
 

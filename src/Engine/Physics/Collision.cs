@@ -1,6 +1,8 @@
+using System.Numerics;
+
 namespace Engine.Physics;
 
-/// <summary>What a solid contact reports to one side: the other side's collider and body.</summary>
+/// <summary>What a solid contact reports to one side: the other side, where they touch and how fast they met.</summary>
 public sealed class Collision
 {
     /// <summary>The other collider.</summary>
@@ -14,9 +16,21 @@ public sealed class Collision
 
     public Transform Transform => GameObject.Transform;
 
-    internal Collision(Collider other, Rigidbody? otherBody)
+    /// <summary>The middle of the touch, in world space.</summary>
+    public Vector3 Point { get; }
+
+    /// <summary>Unit normal of the touch, pointing from the other side towards this one.</summary>
+    public Vector3 Normal { get; }
+
+    /// <summary>The other side's velocity relative to this one where they touch, as they met.</summary>
+    public Vector3 RelativeVelocity { get; }
+
+    internal Collision(Collider other, Rigidbody? otherBody, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
         Collider = other;
         Rigidbody = otherBody;
+        Point = point;
+        Normal = normal;
+        RelativeVelocity = relativeVelocity;
     }
 }

@@ -49,9 +49,9 @@ internal struct OrientedBox
         max = Center + e;
     }
 
-    readonly Vector3 AxisAt(int i) => i == 0 ? AxisX : i == 1 ? AxisY : AxisZ;
+    public readonly Vector3 AxisAt(int i) => i == 0 ? AxisX : i == 1 ? AxisY : AxisZ;
 
-    readonly float ExtentAt(int i) => i == 0 ? Extents.X : i == 1 ? Extents.Y : Extents.Z;
+    public readonly float ExtentAt(int i) => i == 0 ? Extents.X : i == 1 ? Extents.Y : Extents.Z;
 
     /// <summary>Separating-axis test; boxes that only touch count as overlapping.</summary>
     public static bool Overlap(in OrientedBox a, in OrientedBox b)

@@ -3,27 +3,42 @@ using System.Numerics;
 namespace Engine.Physics;
 
 /// <summary>
-/// Contacts and ray casts. After each physics step the colliders' world boxes are refreshed and kept sorted
-/// by their low z (the road runs along z); each collider that belongs to a body looks along z for the boxes
-/// it overlaps; the pairs, ordered by the colliders' creation, are compared with the last step's to raise
-/// enter, stay and exit. Dynamic bodies are moved in <see cref="EngineSystem.PhysicsStep"/>, before this.
+/// Bodies, contacts and ray casts. Each physics step first moves the dynamic bodies (<see cref="BodySolver"/>);
+/// then the colliders' world boxes are refreshed and kept sorted by their low z (the road runs along z); each
+/// collider that belongs to a body looks along z for the boxes it overlaps; the pairs, ordered by the
+/// colliders' creation, are compared with the last step's to raise enter, stay and exit.
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
 {
     /// <summary>Bumped whenever a body appears or goes away, so colliders look theirs up again.</summary>
     internal static int bodyEpoch;
 
+    static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    static PhysicsSystem() => EngineLoop.EngineReset += () => Gravity = DefaultGravity;
+
+    /// <summary>The acceleration of every dynamic body that uses gravity.</summary>
+    public static Vector3 Gravity { get; set; } = DefaultGravity;
+
+    internal readonly List<Rigidbody> bodies = new(32);
+    readonly BodySolver solver;
+
+    public PhysicsSystem() => solver = new BodySolver(this);
+
+    /// <summary>Dynamic bodies that were simulated in the last step (the rest sleep or are kinematic).</summary>
+    public int AwakeBodyCount => solver.AwakeCount;
+
     // Boxes longer than this along z (floors, platforms) are kept aside, so the z window stays short.
     const float LongLength = 12f;
 
-    Collider[] all = new Collider[256];
-    int allCount;
+    internal Collider[] all = new Collider[256];
+    internal int allCount;
     readonly List<Collider> pending = new(64);
-    Collider[] longOnes = new Collider[32];
-    int longCount;
-    Collider[] withBody = new Collider[32];
-    int withBodyCount;
-    float maxShortLength;
+    internal Collider[] longOnes = new Collider[32];
+    internal int longCount;
+    internal Collider[] withBody = new Collider[32];
+    internal int withBodyCount;
+    internal float maxShortLength;
 
     ContactPair[] current = new ContactPair[64];
     int currentCount;
@@ -49,6 +64,22 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void Dismiss() => membershipChanged = true;
 
+    internal void AddBody(Rigidbody b)
+    {
+        if (b.listed) return;
+        b.listed = true;
+        bodies.Add(b);
+    }
+
+    internal void RemoveBody(Rigidbody b)
+    {
+        if (!b.listed) return;
+        b.listed = false;
+        bodies.Remove(b);
+    }
+
+    public override void PhysicsStep(float dt) => solver.Step(dt);
+
     public override void AfterPhysicsStep()
     {
         Refresh();
@@ -67,6 +98,9 @@ public sealed class PhysicsSystem : EngineSystem
         Array.Clear(previous);
         currentCount = previousCount = 0;
         longCount = withBodyCount = 0;
+        foreach (var b in bodies) b.listed = false;
+        bodies.Clear();
+        solver.Clear();
     }
 
     // ---- the collider set ---------------------------------------------------------------------------
@@ -140,7 +174,7 @@ public sealed class PhysicsSystem : EngineSystem
     }
 
     /// <summary>First index whose box starts at z or beyond.</summary>
-    int LowerBound(float z)
+    internal int LowerBound(float z)
     {
         int lo = 0, hi = allCount;
         while (lo < hi)
@@ -223,7 +257,7 @@ public sealed class PhysicsSystem : EngineSystem
     void Begin(in ContactPair c) => Raise(c, c.Trigger ? ContactKind.TriggerEnter : ContactKind.CollisionEnter);
 
     /// <summary>The first collider's side hears it first, then the other's; a side that goes away stops the rest.</summary>
-    static void Raise(in ContactPair p, ContactKind kind)
+    void Raise(in ContactPair p, ContactKind kind)
     {
         if (!p.Live) return;
         Side(p, p.First, p.Second, kind);
@@ -231,17 +265,43 @@ public sealed class PhysicsSystem : EngineSystem
         Side(p, p.Second, p.First, kind);
     }
 
-    static void Side(in ContactPair p, Collider self, Collider other, ContactKind kind)
+    void Side(in ContactPair p, Collider self, Collider other, ContactKind kind)
     {
         var go = self.GameObject;
         Collision? collision = null;
-        Notify(p, go, other, kind, ref collision);
+        Notify(p, go, self, other, kind, ref collision);
         var body = self.body;
-        if (body is not null && body.GameObject != go && p.Live) Notify(p, body.GameObject, other, kind, ref collision);
+        if (body is not null && body.GameObject != go && p.Live) Notify(p, body.GameObject, self, other, kind, ref collision);
     }
 
+    /// <summary>What one side of a solid touch hears: the solver's view of it, or the boxes as they are now.</summary>
+    Collision Describe(in ContactPair p, Collider self, Collider other)
+    {
+        if (!solver.Describe(p.Key, self, out var point, out var normal, out var relative))
+        {
+            // The touch began while the bodies moved, after the solver looked: measure it now.
+            Span<Vector3> points = stackalloc Vector3[BoxBox.MaxPoints];
+            Span<float> seps = stackalloc float[BoxBox.MaxPoints];
+            int n = BoxBox.Collide(self.box, other.box, 0f, out normal, points, seps);
+            point = Vector3.Zero;
+            for (int i = 0; i < n; i++) point += points[i];
+            if (n > 0) point /= n;
+            else
+            {
+                point = (self.box.Center + other.box.Center) * 0.5f;
+                var d = self.box.Center - other.box.Center;
+                normal = d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : Vector3.UnitY;
+            }
+            relative = PointVelocity(other.body, point) - PointVelocity(self.body, point);
+        }
+        return new Collision(other, other.body, point, normal, relative);
+    }
+
+    static Vector3 PointVelocity(Rigidbody? b, Vector3 point)
+        => b is null || b.IsKinematic ? Vector3.Zero : b.velocity + Vector3.Cross(b.angularVelocity, point - b.centerOfMass);
+
     // Every woken behaviour on the object hears it, disabled ones too.
-    static void Notify(in ContactPair p, GameObject go, Collider other, ContactKind kind, ref Collision? collision)
+    void Notify(in ContactPair p, GameObject go, Collider self, Collider other, ContactKind kind, ref Collision? collision)
     {
         var comps = go.components;
         for (int k = 0; k < comps.Count; k++)
@@ -257,7 +317,7 @@ public sealed class PhysicsSystem : EngineSystem
                     case ContactKind.TriggerStay: b.OnTriggerStay(other); break;
                     case ContactKind.TriggerExit: b.OnTriggerExit(other); break;
                     case ContactKind.CollisionEnter:
-                        collision ??= new Collision(other, other.body);
+                        collision ??= Describe(p, self, other);
                         b.OnCollisionEnter(collision);
                         break;
                 }

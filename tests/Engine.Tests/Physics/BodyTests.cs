@@ -1,0 +1,408 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Testing;
+using static Engine.Tests.Physics.PhysicsScene;
+
+namespace Engine.Tests.Physics;
+
+public class BodyTests : EngineFixture
+{
+    public BodyTests() => ContactProbe.Journal = new();
+
+    static List<string> Journal => ContactProbe.Journal;
+
+    [Fact]
+    public void KickedBoxLeavesTheGroundTurnsAndSettlesOnTheFloor()
+    {
+        Floor();
+        var box = Crate("crate", new Vector3(0, 0.5f, 0));
+        var body = box.AttachedRigidbody!;
+        PhysicsStep();
+        body.AddForce(new Vector3(1, 6, 2), ForceMode.Impulse);
+        body.AddTorque(new Vector3(2.5f, 0, 1), ForceMode.Impulse);
+        float highest = 0f, turned = 0f;
+        var start = box.Transform.Rotation;
+        for (int i = 0; i < 40; i++)
+        {
+            PhysicsStep();
+            highest = MathF.Max(highest, box.Bounds.Min.Y);
+            turned = MathF.Max(turned, Angle(start, box.Transform.Rotation));
+        }
+        Assert.True(highest > 1f, $"rose to {highest}");
+        Assert.True(turned > 60f, $"turned {turned} degrees");
+
+        Assert.True(StepUntilAsleep(body, 600), "never came to rest");
+        AssertRestsOn(box, 0f);
+        Assert.True(box.Transform.Position.Y > 0.45f);
+    }
+
+    [Fact]
+    public void CrateDroppedOnAnEdgeTopplesOntoAFace()
+    {
+        Floor();
+        var box = Crate("crate", new Vector3(0, 1.5f, 0), new Vector3(1, 0.6f, 2));
+        box.Transform.EulerAngles = new Vector3(35, 20, 50);
+        Assert.True(StepUntilAsleep(box.AttachedRigidbody!, 600));
+        AssertRestsOn(box, 0f);
+    }
+
+    [Fact]
+    public void StackedCratesComeToRestOnEachOther()
+    {
+        Floor();
+        var low = Crate("low", new Vector3(0, 0.6f, 0));
+        var high = Crate("high", new Vector3(0.2f, 1.8f, 0.1f));
+        Assert.True(StepUntilAsleep(high.AttachedRigidbody!, 600));
+        Assert.True(StepUntilAsleep(low.AttachedRigidbody!, 100));
+        AssertRestsOn(low, 0f);
+        AssertRestsOn(high, low.Bounds.Max.Y);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 2f, 10f * 0.02f / 2f)]
+    [InlineData(ForceMode.Impulse, 2f, 10f / 2f)]
+    [InlineData(ForceMode.Force, 0.5f, 10f * 0.02f / 0.5f)]
+    public void ForceActsOverTheStepAndImpulseAtOnce(ForceMode mode, float mass, float speed)
+    {
+        var body = Crate("crate", Vector3.Zero).AttachedRigidbody!;
+        body.UseGravity = false;
+        body.Mass = mass;
+        body.AddForce(new Vector3(10, 0, 0), mode);
+        PhysicsStep();
+        Assert.Equal(speed, body.Velocity.X, 4);
+        Assert.Equal(speed * 0.02f, body.Transform.Position.X, 4);
+        PhysicsStep();
+        Assert.Equal(speed, body.Velocity.X, 4);
+    }
+
+    [Fact]
+    public void TorqueActsOverTheStepAndAngularImpulseAtOnce()
+    {
+        var spun = Crate("spun", Vector3.Zero).AttachedRigidbody!;
+        var pushed = Crate("pushed", new Vector3(5, 0, 0)).AttachedRigidbody!;
+        foreach (var b in new[] { spun, pushed })
+        {
+            b.UseGravity = false;
+            b.AngularDrag = 0f;
+        }
+        spun.AddTorque(new Vector3(0, 1, 0), ForceMode.Impulse);
+        pushed.AddTorque(new Vector3(0, 1, 0));
+        PhysicsStep();
+        // A unit cube of mass 1 has inertia 1/6 about each axis.
+        Assert.Equal(6f, spun.AngularVelocity.Y, 3);
+        Assert.Equal(6f * 0.02f, pushed.AngularVelocity.Y, 4);
+        Assert.Equal(6f * 0.02f * Mathx.Rad2Deg, Mathx.WrapAngle(spun.Transform.EulerAngles.Y), 2);
+    }
+
+    [Fact]
+    public void ConstrainedAxesNeitherMoveNorTurn()
+    {
+        Floor();
+        var box = Crate("crate", new Vector3(0, 3, 0));
+        var body = box.AttachedRigidbody!;
+        body.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotation;
+        body.AddForce(new Vector3(5, 0, 3), ForceMode.Impulse);
+        body.AddTorque(new Vector3(4, 4, 4), ForceMode.Impulse);
+        PhysicsStep(10);
+        Assert.Equal(0f, box.Transform.Position.X, 5);
+        Assert.True(box.Transform.Position.Z > 0.5f);
+        Assert.True(Angle(Quaternion.Identity, box.Transform.Rotation) < 0.01f);
+        Assert.True(StepUntilAsleep(body, 600));
+        Assert.Equal(0f, box.Transform.Position.X, 5);
+        AssertRestsOn(box, 0f);
+
+        body.Constraints = RigidbodyConstraints.FreezePositionY;
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0, 4, 0);
+        PhysicsStep(3);
+        Assert.Equal(0f, body.Velocity.Y);
+    }
+
+    [Fact]
+    public void BodyMadeSolidInsideABoxIsPushedOutGently()
+    {
+        var block = Box("block", new Vector3(0, 0, 0), new Vector3(4, 2, 4));
+        var crate = Crate("crate", new Vector3(1.2f, 0, 0), trigger: true);
+        var body = crate.AttachedRigidbody!;
+        body.UseGravity = false;
+        PhysicsStep();
+        crate.IsTrigger = false;
+        var last = crate.Transform.Position;
+        int steps = 0;
+        while (crate.Bounds.Min.X < block.Bounds.Max.X - 0.02f && steps < 500)
+        {
+            PhysicsStep();
+            var now = crate.Transform.Position;
+            Assert.True(Vector3.Distance(now, last) <= 0.05f, $"jumped {Vector3.Distance(now, last)} in one step");
+            last = now;
+            steps++;
+        }
+        Assert.True(steps < 500, "never got out");
+        // Leaves along the shortest way out (+x here) and keeps no speed from the push.
+        Assert.True(crate.Transform.Position.X > 2f);
+        Assert.True(body.Velocity.Length() < 0.5f, $"left at {body.Velocity}");
+    }
+
+    [Fact]
+    public void TriggerBodyFallsThroughSolids()
+    {
+        var floor = Floor();
+        var wreck = Crate("wreck", new Vector3(0, 0.5f, 0), trigger: true);
+        Probe(wreck);
+        PhysicsStep(60);
+        Assert.True(wreck.Transform.Position.Y < -3f);
+        Assert.Equal("wreck:Enter:floor", Journal[0]);
+        Assert.Equal("wreck:Exit:floor", Journal[^1]);
+        Assert.All(Journal.Skip(1).SkipLast(1), e => Assert.Equal("wreck:Stay:floor", e));
+        Assert.False(wreck.AttachedRigidbody!.IsSleeping);
+    }
+
+    [Fact]
+    public void CollisionEnterFiresOncePerTouchWithWhereAndHowFast()
+    {
+        var floor = Floor();
+        var crate = Crate("crate", new Vector3(0, 2.5f, 0));
+        var seen = new List<Collision>();
+        crate.GameObject.AddComponent<CollisionLog>().Seen = seen;
+        var body = crate.AttachedRigidbody!;
+        Assert.True(StepUntilAsleep(body, 600));
+        Assert.Single(seen);
+        var hit = seen[0];
+        Assert.Same(floor, hit.Collider);
+        Assert.Null(hit.Rigidbody);
+        // It fell about 2 units: it met the floor at some 6 units/s, the floor rising towards it.
+        Assert.InRange(hit.RelativeVelocity.Y, 5f, 7.5f);
+        Assert.True(Vector3.Distance(Vector3.UnitY, hit.Normal) < 1e-3f);
+        Assert.InRange(hit.Point.Y, -0.05f, 0.05f);
+        Assert.InRange(hit.Point.X, -0.1f, 0.1f);
+
+        body.Velocity = new Vector3(0, 5, 0);
+        Assert.True(StepUntilAsleep(body, 600));
+        Assert.Equal(2, seen.Count);
+    }
+
+    [Fact]
+    public void ThrownObjectPassesThroughAVehicleAndLandsOnTheGround()
+    {
+        Layers.SetName(8, "Ground");
+        Layers.SetName(9, "Vehicle");
+        Layers.SetName(10, "Throw");
+        Layers.SetMeets(10, 9, false);
+        var ground = Floor();
+        ground.GameObject.Layer = 8;
+        // A solid vehicle that has crashed, lying in the way.
+        var car = Crate("car", new Vector3(0, 0.5f, 3), new Vector3(2, 1, 4));
+        car.GameObject.Layer = 9;
+        var thrown = Crate("thrown", new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.6f, 0.6f));
+        thrown.GameObject.Layer = 10;
+        Probe(thrown);
+        var body = thrown.AttachedRigidbody!;
+        body.AddForce(Vector3.Normalize(new Vector3(0, 0.85f, 1)) * 6f, ForceMode.Impulse);
+        Assert.True(StepUntilAsleep(body, 600));
+        Assert.True(thrown.Transform.Position.Z > 3f, $"stopped at {thrown.Transform.Position}");
+        AssertRestsOn(thrown, 0f);
+        Assert.DoesNotContain(Journal, e => e.Contains(":car"));
+    }
+
+    [Fact]
+    public void PoseSetByCodeMidFlightIsTakenAndTheVelocityKept()
+    {
+        var crate = Crate("crate", new Vector3(0, 10, 0));
+        var body = crate.AttachedRigidbody!;
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0, 0, 3);
+        PhysicsStep(5);
+        crate.Transform.Position = new Vector3(20, 10, 0);
+        crate.Transform.EulerAngles = new Vector3(0, 90, 0);
+        PhysicsStep();
+        AssertNear(new Vector3(20, 10, 0.06f), crate.Transform.Position);
+        Assert.Equal(90f, crate.Transform.EulerAngles.Y, 2);
+        AssertNear(new Vector3(0, 0, 3), body.Velocity);
+    }
+
+    [Fact]
+    public void MakingABodyKinematicStopsItAndIgnoresPushes()
+    {
+        var crate = Crate("crate", new Vector3(0, 10, 0));
+        var body = crate.AttachedRigidbody!;
+        body.AngularVelocity = new Vector3(0, 5, 0);
+        body.Velocity = new Vector3(1, 0, 0);
+        PhysicsStep(3);
+        body.IsKinematic = true;
+        Assert.Equal(Vector3.Zero, body.AngularVelocity);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        body.AddForce(new Vector3(0, 100, 0), ForceMode.Impulse);
+        body.AddTorque(new Vector3(0, 100, 0), ForceMode.Impulse);
+        body.Velocity = Vector3.One;
+        var pose = crate.Transform.Position;
+        var turn = crate.Transform.Rotation;
+        PhysicsStep(5);
+        Assert.Equal(pose, crate.Transform.Position);
+        Assert.Equal(turn, crate.Transform.Rotation);
+
+        // Back to dynamic: it starts from rest where code left it.
+        crate.Transform.Position = new Vector3(0, 20, 0);
+        body.IsKinematic = false;
+        PhysicsStep();
+        Assert.InRange(crate.Transform.Position.Y, 19.99f, 20f);
+        Assert.Equal(0f, body.AngularVelocity.Length(), 5);
+    }
+
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("move")]
+    [InlineData("trigger")]
+    public void SleepingBoxWakesWhenTheFloorUnderItGoes(string how)
+    {
+        var floor = Floor();
+        var crate = Crate("crate", new Vector3(0, 0.6f, 0));
+        var body = crate.AttachedRigidbody!;
+        Assert.True(StepUntilAsleep(body, 600));
+        float y = crate.Transform.Position.Y;
+        PhysicsStep(10);
+        Assert.True(body.IsSleeping);
+        Assert.Equal(y, crate.Transform.Position.Y);
+        switch (how)
+        {
+            case "disable": floor.Enabled = false; break;
+            case "move": floor.Transform.Position += new Vector3(0, -3, 0); break;
+            case "trigger": floor.IsTrigger = true; break;
+        }
+        PhysicsStep(20);
+        Assert.False(body.IsSleeping);
+        Assert.True(crate.Transform.Position.Y < y - 0.3f);
+    }
+
+    [Fact]
+    public void SleepingBodyWakesOnAPushAndWhenSomethingLandsOnIt()
+    {
+        Floor();
+        var crate = Crate("crate", new Vector3(0, 0.5f, 0));
+        var body = crate.AttachedRigidbody!;
+        Assert.True(StepUntilAsleep(body, 600));
+        body.AddForce(new Vector3(3, 0, 0), ForceMode.Impulse);
+        Assert.False(body.IsSleeping);
+        Assert.True(StepUntilAsleep(body, 600));
+        Assert.True(crate.Transform.Position.X > 0.3f);
+
+        Crate("dropped", crate.Transform.Position + new Vector3(0.3f, 3, 0));
+        bool woke = false;
+        for (int i = 0; i < 60 && !woke; i++)
+        {
+            PhysicsStep();
+            woke = !body.IsSleeping;
+        }
+        Assert.True(woke);
+    }
+
+    [Fact]
+    public void BodyUnderAMovingParentSimulatesInWorldSpace()
+    {
+        Floor();
+        var truck = new GameObject("truck");
+        truck.AddComponent<Rigidbody>().IsKinematic = true;
+        var load = Crate("load", new Vector3(0, 3, 0), parent: truck.Transform);
+        var body = load.AttachedRigidbody!;
+        Assert.Same(body, load.GameObject.GetComponent<Rigidbody>());
+        PhysicsStep();
+        for (int i = 0; i < 30; i++)
+        {
+            truck.Transform.Position += new Vector3(0, 0, 0.5f);
+            PhysicsStep();
+        }
+        var p = load.Transform.Position;
+        Assert.InRange(p.Z, -0.01f, 0.01f);
+        Assert.True(p.Y < 2f);
+        Assert.Same(truck.Transform, load.Transform.Parent);
+    }
+
+    [Fact]
+    public void TwoBodiesMeetingBothHearItAndPushEachOther()
+    {
+        var a = Crate("a", new Vector3(-2, 0, 0));
+        var b = Crate("b", new Vector3(2, 0, 0));
+        a.AttachedRigidbody!.UseGravity = b.AttachedRigidbody!.UseGravity = false;
+        Probe(a);
+        Probe(b);
+        a.AttachedRigidbody.Velocity = new Vector3(5, 0, 0);
+        PhysicsStep(60);
+        Assert.Equal(new[] { "a:Collision:b", "b:Collision:a" }, Journal);
+        // No bounce by default: they move on together, momentum kept.
+        float va = a.AttachedRigidbody.Velocity.X, vb = b.AttachedRigidbody.Velocity.X;
+        Assert.InRange(va + vb, 4.9f, 5.1f);
+        Assert.True(b.Transform.Position.X > 2.5f);
+        Assert.True(a.Bounds.Max.X <= b.Bounds.Min.X + 0.02f);
+    }
+
+    [Fact]
+    public void BouncyCrateBouncesAndDragSlowsAFall()
+    {
+        Floor();
+        var bouncy = Crate("bouncy", new Vector3(0, 3, 0));
+        bouncy.Bounciness = 0.8f;
+        float lowest = float.MaxValue, rebound = 0f;
+        for (int i = 0; i < 80; i++)
+        {
+            PhysicsStep();
+            float y = bouncy.Transform.Position.Y;
+            if (y < lowest) { lowest = y; rebound = y; }
+            rebound = MathF.Max(rebound, y);
+        }
+        Assert.True(rebound > 1.5f, $"rebounded to {rebound}");
+
+        var slow = Crate("slow", new Vector3(10, 50, 0)).AttachedRigidbody!;
+        var fast = Crate("fast", new Vector3(20, 50, 0)).AttachedRigidbody!;
+        slow.Drag = 2f;
+        PhysicsStep(50);
+        Assert.True(slow.Velocity.Y > fast.Velocity.Y * 0.5f);
+        Assert.InRange(slow.Velocity.Y, -9.81f / 2f - 0.2f, -3f);
+    }
+
+    // ---- helpers ------------------------------------------------------------------------------------
+
+    sealed class CollisionLog : Behaviour
+    {
+        public List<Collision> Seen = new();
+        public override void OnCollisionEnter(Collision collision) => Seen.Add(collision);
+    }
+
+    /// <summary>A wide static floor whose top is at y = 0.</summary>
+    static BoxCollider Floor() => Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+
+    static BoxCollider Crate(string name, Vector3 position, Vector3? size = null, bool trigger = false, Transform? parent = null)
+    {
+        var box = Box(name, position, size, trigger, parent);
+        box.GameObject.AddComponent<Rigidbody>();
+        return box;
+    }
+
+    static bool StepUntilAsleep(Rigidbody body, int maxSteps)
+    {
+        for (int i = 0; i < maxSteps; i++)
+        {
+            PhysicsStep();
+            if (body.IsSleeping) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Lies flat on a face, its bottom on the surface (a hair inside it at most).</summary>
+    static void AssertRestsOn(BoxCollider box, float surface)
+    {
+        var b = box.Bounds;
+        Assert.InRange(b.Min.Y, surface - 0.02f, surface + 0.005f);
+        var t = box.Transform;
+        float flat = MathF.Max(MathF.Abs(t.Up.Y), MathF.Max(MathF.Abs(t.Right.Y), MathF.Abs(t.Forward.Y)));
+        Assert.True(flat > 0.999f, $"not flat: up {t.Up}, right {t.Right}, forward {t.Forward}");
+    }
+
+    static float Angle(Quaternion a, Quaternion b)
+    {
+        float d = MathF.Min(1f, MathF.Abs(Quaternion.Dot(a, b)));
+        return 2f * MathF.Acos(d) * Mathx.Rad2Deg;
+    }
+
+    static void AssertNear(Vector3 expected, Vector3 actual)
+        => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+}
