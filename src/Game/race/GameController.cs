@@ -4,6 +4,9 @@ using MissionSystem;
 /// <summary>The race controller, reached through <see cref="instace"/>; owner of the race events.</summary>
 public class GameController : Behaviour
 {
+    /// <summary>Owned count of each consumable at which buying stops, unless the scene sets another.</summary>
+    public const int DefaultConsumibleItemsMax = 9999;
+
     /// <summary>The one race controller.</summary>
     public static GameController? instace;
 
@@ -11,6 +14,28 @@ public class GameController : Behaviour
 
     /// <summary>The player vehicle of this run.</summary>
     public Controller? player;
+
+    /// <summary>The current run is the tutorial run.</summary>
+    public bool tutorial;
+
+    /// <summary>Cap on the owned count of each consumable: buying stops at it.</summary>
+    public int consumibleItemsMax = DefaultConsumibleItemsMax;
+
+    /// <summary>Nitros started in this run and not yet performed by the player vehicle.</summary>
+    public int raceTapTurbo;
+
+    /// <summary>Nitros and score multipliers charged in the current consumables opening.</summary>
+    public int nitrosCharged;
+    public int multipliersCharged;
+
+    /// <summary>Shields used in this run.</summary>
+    public int raceShieldHits;
+
+    /// <summary>The run's score multiplier, raised by each score multiplier used.</summary>
+    public int raceMultiplyValue;
+
+    /// <summary>Score-multiplier bonus of the first, second, ... multiplier charged; none until the tuning is read.</summary>
+    public List<int>? multiplierIncrements;
 
     /// <summary>Raised at the end of every revive.</summary>
     public static event Action OnPlayerUsedSaveMe = delegate { };
@@ -51,6 +76,13 @@ public class GameController : Behaviour
             var run = GameAttribute.gameAttribute;
             return run != null && run.life > 0f && PlayerIsOnGameplay;
         }
+    }
+
+    /// <summary>Bonus of the multiplier charged last (clamped into the list); 0 without a list.</summary>
+    public int GetMultiplierIncrement()
+    {
+        if (multiplierIncrements is not { Count: > 0 } list) return 0;
+        return list[Math.Clamp(multipliersCharged - 1, 0, list.Count - 1)];
     }
 
     public override void Awake()

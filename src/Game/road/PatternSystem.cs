@@ -5,12 +5,33 @@ public class PatternSystem : Behaviour
 {
     public static PatternSystem? instance;
 
+    /// <summary>Raised when the road's theme changes.</summary>
+    public static event Action OnCurrentThemeIndexChanged = delegate { };
+
     /// <summary>The road has finished loading.</summary>
     public bool loadingComplete;
 
+    int currentThemeIndex;
+
+    /// <summary>The road's theme; a different value switches it and raises <see cref="OnCurrentThemeIndexChanged"/>.</summary>
+    public int CurrentThemeIndex
+    {
+        get => currentThemeIndex;
+        set
+        {
+            if (value == currentThemeIndex) return;
+            currentThemeIndex = value;
+            OnCurrentThemeIndexChanged();
+        }
+    }
+
     static PatternSystem()
     {
-        EngineLoop.EngineReset += () => instance = null;
+        EngineLoop.EngineReset += () =>
+        {
+            instance = null;
+            OnCurrentThemeIndexChanged = delegate { };
+        };
     }
 
     public override void Awake() => instance = this;

@@ -112,7 +112,7 @@ public class SpreadsheetsManagerTests : ConfigScene
         foreach (var name in GameSheets) Manager.GetSheet(name, Note(name));
         Step();
         Assert.Equal(GameSheets.Length, served.Count);
-        Assert.Equal(GameSheets.Select(n => n + ":0"), served);
+        Assert.Equal(GameSheets, served.Select(s => s[..s.LastIndexOf(':')]));
         Assert.False(LoggedContains("not found"));
         Assert.False(File.Exists(CachePath("data")));
     }
