@@ -58,6 +58,6 @@ public static class Program
         return code;
     }
 
-    /// <summary>Builds the game's first scene.</summary>
-    static void StartGame() => DemoScene.Build();
+    /// <summary>Loads the game's first scene, the loader.</summary>
+    static void StartGame() => GameScenes.Start();
 }

@@ -25,6 +25,9 @@ public class PatternSystem : Behaviour
         }
     }
 
+    /// <summary>How far the loading has come, 0 to 100.</summary>
+    public float loadingPercent;
+
     static PatternSystem()
     {
         EngineLoop.EngineReset += () =>
@@ -35,4 +38,11 @@ public class PatternSystem : Behaviour
     }
 
     public override void Awake() => instance = this;
+
+    // The road has no pools to build yet, so its loading is over on its first frame.
+    public override void Start()
+    {
+        loadingPercent = 100f;
+        loadingComplete = true;
+    }
 }
