@@ -54,6 +54,7 @@ public sealed class DebugText : EngineSystem, IOverlay
     public void DrawOverlay(int screenWidth, int screenHeight)
     {
         if (entries.Count == 0) return;
+        if (FontLibrary.UsesBuiltIn) UiFont.BuiltIn.CaptureBuiltIn();
         UiDraw.Submit(Build(screenWidth, screenHeight));
     }
 

@@ -22,6 +22,9 @@ public static class FontLibrary
         searchFolders.Add("/usr/local/share/fonts");
     }
 
+    /// <summary>Some name fell back to Raylib's own font, which the overlay picks up once a window exists.</summary>
+    internal static bool UsesBuiltIn { get; private set; }
+
     /// <summary>Looks in this folder before the others.</summary>
     public static void AddSearchFolder(string folder)
     {
@@ -49,6 +52,7 @@ public static class FontLibrary
                 else
                 {
                     f = UiFont.BuiltIn;
+                    UsesBuiltIn = true;
                     Log.Warning($"font '{name}' not found in {string.Join(", ", searchFolders)}; using Raylib's built-in font");
                 }
             }

@@ -100,6 +100,7 @@ public sealed class UiSystem : EngineSystem, IOverlay
 
     public void DrawOverlay(int screenWidth, int screenHeight)
     {
+        if (FontLibrary.UsesBuiltIn) UiFont.BuiltIn.CaptureBuiltIn();
         // The renderer may draw overlays before or after this system's render call: build once a frame either way.
         if (builtFrame != Time.FrameCount || screenWidth != geometry.ScreenWidth || screenHeight != geometry.ScreenHeight)
             Build(screenWidth, screenHeight);
