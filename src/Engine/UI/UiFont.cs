@@ -17,6 +17,7 @@ public sealed class UiFont
     readonly byte[]? data;
     readonly TrueTypeMetrics? metrics;
     readonly Dictionary<int, FontPage> pages = new();
+    readonly object pageGate = new();
     readonly Queue<int> pageAge = new();
     readonly int[] characters;
     FontPage? fallbackPage;
@@ -73,18 +74,22 @@ public sealed class UiFont
     {
         pixelSize = Math.Clamp(pixelSize, 4, 256);
         if (data is null) return fallbackPage;
-        if (pages.TryGetValue(pixelSize, out var page)) return page;
-        try { page = FontPage.Rasterise(data, pixelSize, characters); }
-        catch (Exception ex)
+        // Sprite painters rasterise text from worker threads.
+        lock (pageGate)
         {
-            Log.Exception(ex, $"font '{Name}' at {pixelSize} px");
-            return null;
+            if (pages.TryGetValue(pixelSize, out var page)) return page;
+            try { page = FontPage.Rasterise(data, pixelSize, characters); }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"font '{Name}' at {pixelSize} px");
+                return null;
+            }
+            pages[pixelSize] = page;
+            pageAge.Enqueue(pixelSize);
+            // Scale tweens ask for many sizes once; keep the newest pages.
+            while (pageAge.Count > MaxPages) pages.Remove(pageAge.Dequeue());
+            return page;
         }
-        pages[pixelSize] = page;
-        pageAge.Enqueue(pixelSize);
-        // Scale tweens ask for many sizes once; keep the newest pages.
-        while (pageAge.Count > MaxPages) pages.Remove(pageAge.Dequeue());
-        return page;
     }
 
     /// <summary>Picks up Raylib's own font once a window is open; the overlay calls it while drawing.</summary>

@@ -142,6 +142,14 @@ public class UiLabel : Widget
 
     protected override void UpdateLayout() => ProcessText();
 
+    internal override void AfterCopy()
+    {
+        base.AfterCopy();
+        // A copy lays its text out in its own buffers.
+        layout = null;
+        dirty = true;
+    }
+
     public override void MakePixelPerfect()
     {
         var saved = overflow;

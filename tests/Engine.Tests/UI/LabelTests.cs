@@ -128,4 +128,17 @@ public class LabelTests : UiFixture
         Assert.All(quads[..8], q => Assert.Equal(0, q.Color.R));
         Assert.All(quads[8..], q => Assert.Equal(255, q.Color.R));
     }
+
+    [Fact]
+    public void ACopiedLabelLaysOutItsOwnText()
+    {
+        var root = MakeRoot();
+        var label = Label(root, "one", 300, 60);
+        Assert.Equal(1, label.LineCount);
+        var copy = EngineObject.Instantiate(label, root.Transform);
+        copy.Text = "two\nlines";
+        Assert.Equal(2, copy.LineCount);
+        Assert.Equal(1, label.LineCount);
+        Assert.Equal(3 + 8, Build().Quads.Length);
+    }
 }
