@@ -6,11 +6,8 @@ public class LoadingBar : Behaviour
 {
     float value;
 
-    /// <summary>The part that grows with the value, pivoted on its left edge.</summary>
-    public Widget? foreground;
-
-    /// <summary>The foreground's width at a value of 1.</summary>
-    public float fullWidth = 100f;
+    /// <summary>The filled sprite that shows the value.</summary>
+    public UiSprite? foreground;
 
     public float Value
     {
@@ -27,8 +24,7 @@ public class LoadingBar : Behaviour
     void Apply()
     {
         if (foreground is null) return;
-        foreground.Width = fullWidth * value;
-        // A zero-width quad still shows its rounded ends on some fills; hide it outright.
-        foreground.Enabled = value > 0f;
+        foreground.Type = SpriteType.Filled;
+        foreground.FillAmount = value;
     }
 }

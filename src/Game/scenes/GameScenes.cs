@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Scenes;
+using Game.Art;
 
 namespace Game.Scenes;
 
@@ -11,6 +12,7 @@ public static class GameScenes
 
     public static void Register()
     {
+        GameSprites.Register();
         SceneLoader.Register(LoaderIndex, LoaderName, LoaderScene.Build);
         SceneLoader.Register(GameIndex, GameName, GameScene.Build);
         Templates.Register(UserConsentVNM.PanelResource, ConsentPanelTemplate.Build);

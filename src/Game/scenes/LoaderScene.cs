@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using P = Game.Art.GameSprites.Palette;
 
 namespace Game.Scenes;
 
@@ -10,43 +11,47 @@ namespace Game.Scenes;
 /// </summary>
 public static class LoaderScene
 {
-    const float BarWidth = 400f, BarHeight = 26f, BarBorder = 4f;
-    const float BarY = -320f;
+    const float BarWidth = 400f, BarHeight = 40f;
+    const float BarY = -330f;
 
-    static readonly Color Night = new(0.07f, 0.10f, 0.19f);
-    static readonly Color Band = new(0.11f, 0.16f, 0.29f);
-    static readonly Color Gold = new(1.00f, 0.78f, 0.12f);
-    static readonly Color Pale = new(0.80f, 0.85f, 0.95f);
-    static readonly Color Track = new(0.03f, 0.04f, 0.08f);
-
-    const string TaglineText = "Grab the cash. Lose the cops.";
-    const string LoadingText = "LOADING";
+    static readonly Color Shade = new(0f, 0f, 0f, 0.25f);
 
     public static void Build()
     {
         var root = UiRoot.Create("UI Root");
         var t = root.Transform;
 
-        var bg = UiParts.Rect("Background", t, Vector2.Zero, root.Width, root.Height, Night, depth: 0);
+        var bg = UiParts.Sprite("Background", t, Vector2.Zero, root.Width, root.Height, "white", P.Navy);
         bg.SetAnchor(root);
-        var band = UiParts.Rect("Band", t, new Vector2(0f, 150f), root.Width, 230f, Band, depth: 1);
+        var band = UiParts.Sprite("Band", t, new Vector2(0f, 150f), root.Width, 250f, "white", P.NavyLight, depth: 1);
         band.SetHorizontalAnchor(root, 0f, 0, 1f, 0);
-        var stripe = UiParts.Rect("Stripe", t, new Vector2(0f, 32f), root.Width, 8f, Gold, depth: 1);
-        stripe.SetHorizontalAnchor(root, 0f, 0, 1f, 0);
+        var edge = UiParts.Sprite("BandEdge", t, new Vector2(0f, 21f), root.Width, 8f, "white", P.Gold, depth: 1);
+        edge.SetHorizontalAnchor(root, 0f, 0, 1f, 0);
 
-        var title = UiParts.Label("Title", t, new Vector2(0f, 170f), 500f, 110f,
-            AppEventHandlerData.Instance.GameName.ToUpperInvariant(), 78, Gold, bold: true, depth: 2);
-        title.Effect = TextEffect.Shadow;
-        title.EffectDistance = new Vector2(3f, 3f);
-        UiParts.Label("Tagline", t, new Vector2(0f, 88f), 500f, 40f, TaglineText, 26, Pale, depth: 2);
+        UiParts.Sprite("Glow", t, new Vector2(0f, 300f), 220f, 220f, "glow", new Color(1f, 0.82f, 0.25f, 0.55f), depth: 2);
+        UiParts.Sprite("Emblem", t, new Vector2(0f, 300f), 118f, 118f, "circle", P.Gold, depth: 3);
+        UiParts.Sprite("EmblemInner", t, new Vector2(0f, 300f), 98f, 98f, "circle", P.Navy, depth: 4);
+        UiParts.Sprite("Lock", t, new Vector2(0f, 303f), 62f, 62f, "icon_lock", P.Gold, depth: 5);
 
-        UiParts.Label("Loading", t, new Vector2(0f, BarY + 44f), 300f, 36f, LoadingText, 24, Pale, bold: true, depth: 2);
-        UiParts.Rect("BarTrack", t, new Vector2(0f, BarY), BarWidth + 2 * BarBorder, BarHeight + 2 * BarBorder, Track, depth: 2);
-        var fill = UiParts.Rect("BarFill", t, new Vector2(-BarWidth * 0.5f, BarY), 0f, BarHeight, Gold, depth: 3);
-        fill.Pivot = Pivot.Left;
+        var title = UiParts.Add<UiLabel>("Title", t, new Vector2(0f, 160f));
+        title.SetSize(510f, 110f);
+        title.Text = AppEventHandlerData.Instance.GameName.ToUpperInvariant();
+        title.FontName = UiParts.BoldFont;
+        title.FontSize = 80;
+        title.Color = P.Gold;
+        title.Effect = TextEffect.Outline8;
+        title.EffectColor = P.GoldDark;
+        title.EffectDistance = new Vector2(2.5f, 2.5f);
+        title.Depth = 3;
+        UiParts.Label("Tagline", t, new Vector2(0f, 78f), 500f, 40f, "STARTUP/TAGLINE", 27, P.Cream, depth: 3);
+
+        UiParts.Label("Loading", t, new Vector2(0f, BarY + 50f), 300f, 36f, "STARTUP/LOADING", 26, P.Cream, bold: true, depth: 3);
+        UiParts.Sprite("BarShade", t, new Vector2(0f, BarY - 3f), BarWidth + 8f, BarHeight + 8f, "pill", Shade, SpriteType.Sliced, 2);
+        var back = UiParts.Sprite("BarBack", t, new Vector2(0f, BarY), BarWidth, BarHeight, "bar_bg", Color.White, SpriteType.Sliced, 3);
+        var fill = UiParts.Sprite("BarFill", back.Transform, Vector2.Zero, BarWidth, BarHeight, "bar_fill", P.Orange, SpriteType.Filled, 4);
+        fill.SetAnchor(back);
         var bar = fill.GameObject.AddComponent<LoadingBar>();
         bar.foreground = fill;
-        bar.fullWidth = BarWidth;
 
         var road = new GameObject("PatternSystem");
         var patternSystem = road.AddComponent<PatternSystem>();

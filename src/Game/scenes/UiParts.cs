@@ -4,7 +4,7 @@ using Engine.UI;
 
 namespace Game.Scenes;
 
-/// <summary>Small builders for the scenes' UI: flat rectangles, labels and buttons under a parent.</summary>
+/// <summary>Small builders for the scenes' UI: sprites, localised labels and captioned buttons under a parent.</summary>
 public static class UiParts
 {
     public const string BoldFont = "DejaVuSans-Bold";
@@ -17,36 +17,45 @@ public static class UiParts
         return go.AddComponent<T>();
     }
 
-    public static FlatRect Rect(string name, Transform parent, Vector2 position, float width, float height, Color color, int depth = 0)
+    public static UiSprite Sprite(string name, Transform parent, Vector2 position, float width, float height, string sprite,
+        Color color, SpriteType type = SpriteType.Simple, int depth = 0)
     {
-        var r = Add<FlatRect>(name, parent, position);
-        r.SetSize(width, height);
-        r.Color = color;
-        r.Depth = depth;
-        return r;
+        var s = Add<UiSprite>(name, parent, position);
+        s.SpriteName = sprite;
+        s.Type = type;
+        s.SetSize(width, height);
+        s.Color = color;
+        s.Depth = depth;
+        return s;
     }
 
-    public static UiLabel Label(string name, Transform parent, Vector2 position, float width, float height, string text,
+    /// <summary>A label showing a term's text in the current language.</summary>
+    public static UiLabel Label(string name, Transform parent, Vector2 position, float width, float height, string term,
         int fontSize, Color color, bool bold = false, int depth = 1)
     {
         var l = Add<UiLabel>(name, parent, position);
         l.SetSize(width, height);
-        l.Text = text;
         l.FontSize = fontSize;
         l.Color = color;
         l.Depth = depth;
         if (bold) l.FontName = BoldFont;
+        l.GameObject.AddComponent<LocalizedLabel>().Term = term;
         return l;
     }
 
-    /// <summary>A flat button with a centred caption; the click calls <paramref name="onClick"/>.</summary>
-    public static FlatRect Button(string name, Transform parent, Vector2 position, float width, float height, Color color,
-        string caption, int fontSize, Color captionColor, Action onClick, int depth = 2)
+    /// <summary>A sliced button sprite with a bold caption; a tap calls <paramref name="onClick"/>.</summary>
+    public static UiButton Button(string name, Transform parent, Vector2 position, float width, float height, string sprite,
+        string captionTerm, int fontSize, Action onClick, int depth = 2)
     {
-        var face = Rect(name, parent, position, width, height, color, depth);
-        Label("Caption", face.Transform, Vector2.Zero, width - 16f, height - 8f, caption, fontSize, captionColor, bold: true, depth: depth + 1);
-        face.GameObject.AddComponent<TouchArea>();
-        face.GameObject.AddComponent<ClickRelay>().onClick = onClick;
-        return face;
+        var face = Sprite(name, parent, position, width, height, sprite, Color.White, SpriteType.Sliced, depth);
+        var caption = Label("Caption", face.Transform, new Vector2(0f, 3f), width - 24f, height - 18f, captionTerm, fontSize,
+            Color.White, bold: true, depth: depth + 1);
+        caption.Effect = TextEffect.Shadow;
+        caption.EffectColor = new Color(0f, 0f, 0f, 0.45f);
+        caption.EffectDistance = new Vector2(0f, 2.5f);
+        var button = face.GameObject.AddComponent<UiButton>();
+        button.PressedSprite = sprite + "_pressed";
+        button.AddClickHandler(onClick);
+        return button;
     }
 }
