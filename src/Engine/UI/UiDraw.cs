@@ -16,6 +16,7 @@ internal static class UiDraw
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         int clip = -1;
+        bool masked = false;
         try
         {
             for (int b = 0; b < batches.Length; b++)
@@ -23,6 +24,8 @@ internal static class UiDraw
                 var batch = batches[b];
                 if (batch.Clip != clip)
                 {
+                    if (masked) Containers.UiMaskShader.End();
+                    masked = false;
                     if (clip >= 0) Raylib.EndScissorMode();
                     clip = batch.Clip;
                     if (clip >= 0)
@@ -31,6 +34,8 @@ internal static class UiDraw
                         int x = (int)MathF.Floor(c.X0), y = (int)MathF.Floor(c.Y0);
                         int w = Math.Max(0, (int)MathF.Ceiling(c.X1) - x), h = Math.Max(0, (int)MathF.Ceiling(c.Y1) - y);
                         Raylib.BeginScissorMode(x, y, w, h);
+                        var mask = g.MaskOf(clip);
+                        if (mask.IsShaped) masked = Containers.UiMaskShader.Begin(mask, g.ScreenHeight);
                     }
                 }
                 if (!batch.Texture.TryGetTexture(out var tex)) continue;
@@ -40,6 +45,7 @@ internal static class UiDraw
                 {
                     ref readonly var q = ref quads[i];
                     Rlgl.CheckRenderBatchLimit(4);
+                    if (masked) Containers.UiMaskShader.BeforeQuad();
                     Rlgl.SetTexture(tex.Id);
                     Rlgl.Begin(DrawMode.Quads);
                     Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
@@ -54,6 +60,7 @@ internal static class UiDraw
         }
         finally
         {
+            if (masked) Containers.UiMaskShader.End();
             Rlgl.SetTexture(0);
             if (clip >= 0) Raylib.EndScissorMode();
             Rlgl.DrawRenderBatchActive();

@@ -9,6 +9,7 @@ public sealed class UiGeometry
     UiQuad[] quads = new UiQuad[1024];
     UiBatch[] batches = new UiBatch[128];
     ScreenClip[] clips = new ScreenClip[16];
+    Containers.ClipMask[] clipMasks = new Containers.ClipMask[16];
     int quadCount, batchCount, clipCount;
     IUiTexture? batchTexture;
     int batchClip = -1;
@@ -31,12 +32,20 @@ public sealed class UiGeometry
         batchClip = currentClip = -1;
     }
 
-    internal int AddClip(ScreenClip c)
+    internal int AddClip(ScreenClip c, in Containers.ClipMask mask = default)
     {
-        if (clipCount == clips.Length) Array.Resize(ref clips, clips.Length * 2);
+        if (clipCount == clips.Length)
+        {
+            Array.Resize(ref clips, clips.Length * 2);
+            Array.Resize(ref clipMasks, clips.Length);
+        }
         clips[clipCount] = c;
+        clipMasks[clipCount] = mask;
         return clipCount++;
     }
+
+    /// <summary>The texture that shapes a clip (none for a plain rectangle).</summary>
+    internal Containers.ClipMask MaskOf(int clip) => clipMasks[clip];
 
     internal ScreenClip GetClip(int index) => clips[index];
 

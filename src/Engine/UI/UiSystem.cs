@@ -64,6 +64,7 @@ public sealed class UiSystem : EngineSystem, IOverlay
     Vector2 lastPointer;
     TouchArea? pressed;
     TouchArea? hovered;
+    bool clickCancelled;
 
     public UiSystem() => Overlays.Add(this);
 
@@ -81,6 +82,9 @@ public sealed class UiSystem : EngineSystem, IOverlay
     public TouchArea? HoveredArea => hovered is { } h && h ? h : null;
 
     public IReadOnlyList<UiRoot> Roots => roots;
+
+    /// <summary>Drops the click of the finger that is down now (a press that turned into a drag is no tap).</summary>
+    public void CancelClick() => clickCancelled = pressed is not null;
 
     internal void AddRoot(UiRoot r)
     {
@@ -214,6 +218,7 @@ public sealed class UiSystem : EngineSystem, IOverlay
         if (!go.hierarchyActive) return;
         UiRect? rect = null;
         TouchArea? area = null;
+        Containers.UiSpriteMask? mask = null;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -221,6 +226,7 @@ public sealed class UiSystem : EngineSystem, IOverlay
             if (c.IsDestroyed) continue;
             if (rect is null && c is UiRect r) rect = r;
             else if (area is null && c is TouchArea a) area = a;
+            else if (mask is null && c is Containers.UiSpriteMask m) mask = m;
         }
 
         Affine2 toScreen = default;
@@ -243,7 +249,7 @@ public sealed class UiSystem : EngineSystem, IOverlay
                     var e = p.LocalEdges;
                     var c = ClipOf(toScreen, e);
                     if (clip >= 0) c = c.Intersect(geometry.GetClip(clip));
-                    clip = geometry.AddClip(c);
+                    clip = geometry.AddClip(c, clip >= 0 ? geometry.MaskOf(clip) : default);
                 }
                 panel = AddPanel(p, rootIndex, clip);
             }
@@ -272,6 +278,17 @@ public sealed class UiSystem : EngineSystem, IOverlay
             {
                 Area = area, Rect = rect, Root = root, ToScreen = toScreen, Edges = area.LocalEdges(rect), Clip = clip, Panel = panel,
             };
+        }
+
+        // A mask cuts the children only.
+        if (mask is not null && mask.Enabled)
+        {
+            if (!haveMatrix) toScreen = Affine2.FromMatrix(t.LocalToWorldMatrix * toWindow);
+            var c = ClipOf(toScreen, mask.LocalEdges);
+            var inherited = clip >= 0 ? geometry.MaskOf(clip) : default;
+            if (clip >= 0) c = c.Intersect(geometry.GetClip(clip));
+            var own = mask.ToClipMask(toScreen);
+            clip = geometry.AddClip(c, own.IsShaped ? own : inherited);
         }
 
         var kids = t.children;
@@ -322,6 +339,7 @@ public sealed class UiSystem : EngineSystem, IOverlay
         if (down && !wasDown)
         {
             SetHover(null);
+            clickCancelled = false;
             pressed = HitTest(pos);
             if (pressed is not null) Send(pressed, static (h, _) => h.OnPointerPress(true), default);
         }
@@ -342,7 +360,7 @@ public sealed class UiSystem : EngineSystem, IOverlay
             if (target is not null && target)
             {
                 Send(target, static (h, _) => h.OnPointerPress(false), default);
-                if (target.IsActiveAndEnabled && HitTest(pos) == target) Send(target, static (h, _) => h.OnPointerClick(), default);
+                if (!clickCancelled && target.IsActiveAndEnabled && HitTest(pos) == target) Send(target, static (h, _) => h.OnPointerClick(), default);
             }
         }
         if (!down) SetHover(HitTest(pos));
