@@ -1,3 +1,4 @@
+using Engine.Localization;
 using Engine.Storage;
 using Engine.Testing;
 using PurchasesSpace;
@@ -8,12 +9,22 @@ public class PaymentTests : EngineFixture
 {
     const string Dialog = "ConfirmationDialog";
 
+    const string Terms = """
+        {
+          "TEXTOS/TEXTO_04": { "en": "Need " },
+          "TEXTOS/TEXTO_05": { "en": " coins" },
+          "TEXTOS/TEXTO_11": { "en": " bucks" },
+          "TEXTOS/TEXTO_18": { "en": "!" }
+        }
+        """;
+
     readonly EconomyStage stage;
     readonly EconomyStage.Counter coinEvents = new();
     readonly EconomyStage.Counter buckEvents = new();
 
     public PaymentTests()
     {
+        LocalizationTable.Current = LocalizationTable.Parse(null, new[] { ("terms.json", Terms) }, "en");
         stage = EconomyStage.Build();
         Step();
         ShopCharacter.OnTotalCoinsChanged += coinEvents.Hit;
@@ -65,7 +76,11 @@ public class PaymentTests : EngineFixture
             Assert.Equal(currency == CurrencyType.Coin ? coins : bucks, store.Ints[key]);
         }
         Assert.Equal(missing >= 0, stage.Gui.IsPopUpActive(Dialog));
-        if (missing >= 0) Assert.Equal(missing.ToString(), ConfirmationPopUpController.confirmationPopUpInfo!.Text);
+        if (missing >= 0)
+        {
+            string unit = currency == CurrencyType.Coin ? " coins" : " bucks";
+            Assert.Equal("Need " + missing + unit + "!", ConfirmationPopUpController.confirmationPopUpInfo!.Text);
+        }
     }
 
     [Fact]
