@@ -106,6 +106,7 @@ internal sealed class BodySolver
         Prepare(dt);
         for (int it = 0; it < VelocityIterations; it++) SolveVelocities();
         for (int it = 0; it < PushIterations; it++) SolvePush();
+        FindSupports();
         for (int i = 0; i < awakeCount; i++)
         {
             var b = awake[i];
@@ -303,6 +304,25 @@ internal sealed class BodySolver
         Write(b);
     }
 
+    /// <summary>Each body's main support this step: the touch that pushed it hardest.</summary>
+    void FindSupports()
+    {
+        for (int i = 0; i < awakeCount; i++)
+        {
+            awake[i].supportNormal = Vector3.Zero;
+            awake[i].supportImpulse = 0f;
+        }
+        for (int i = 0; i < manifoldCount; i++)
+        {
+            ref readonly var m = ref manifolds[i];
+            float total = 0f;
+            for (int k = m.First; k < m.First + m.Count; k++) total += contacts[k].Normal;
+            if (total <= 0f) continue;
+            if (total > m.A.supportImpulse) { m.A.supportImpulse = total; m.A.supportNormal = m.Normal; }
+            if (m.B is not null && total > m.B.supportImpulse) { m.B.supportImpulse = total; m.B.supportNormal = -m.Normal; }
+        }
+    }
+
     void UpdateSleep(Rigidbody b)
     {
         if (Moving(b) || b.restSteps < 0) { b.restSteps = 0; return; }
@@ -359,7 +379,9 @@ internal sealed class BodySolver
 
         Span<Vector3> points = stackalloc Vector3[BoxBox.MaxPoints];
         Span<float> seps = stackalloc float[BoxBox.MaxPoints];
-        int n = BoxBox.Collide(a.box, b.box, margin, out var normal, points, seps);
+        var hint = body.supportNormal;
+        if (hint == Vector3.Zero && body.UseGravity && PhysicsSystem.Gravity != Vector3.Zero) hint = -Vector3.Normalize(PhysicsSystem.Gravity);
+        int n = BoxBox.Collide(a.box, b.box, margin, hint, out var normal, points, seps);
         if (n == 0) return;
         // Something moving ran into a sleeping body: it takes part from the next step.
         if (other is not null && !other.IsKinematic && other.sleeping && Moving(body)) other.WakeUp();

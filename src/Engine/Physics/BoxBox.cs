@@ -13,38 +13,35 @@ internal static class BoxBox
     // An edge axis must beat the best face by this much, so resting faces keep their four points.
     const float EdgePreference = 0.005f;
 
-    // Boxes that overlap along a face axis by less than this are sliding along it: a gap on another axis is
-    // a seam between flush floor boxes, not a wall.
+    // A face whose axis is the hint and that overlaps by less than this (or is within the margin) is what the
+    // body slides on: a smaller gap on another axis is a seam between flush floor boxes, not a wall.
     const float Graze = 0.02f;
 
     /// <summary>
     /// Up to four contact points with their separations (negative when the boxes overlap), and the normal that
-    /// points from b towards a. Boxes farther apart than the margin give none.
+    /// points from b towards a. Boxes farther apart than the margin give none. A hint (the normal a rested on
+    /// last, or zero) settles seams: a face along it that barely overlaps wins over a thinner overlap elsewhere.
     /// </summary>
-    public static int Collide(in OrientedBox a, in OrientedBox b, float margin, out Vector3 normal, Span<Vector3> points, Span<float> separations)
+    public static int Collide(in OrientedBox a, in OrientedBox b, float margin, Vector3 hint, out Vector3 normal,
+        Span<Vector3> points, Span<float> separations)
     {
         normal = default;
         var d = a.Center - b.Center;
 
-        float sepA = float.NegativeInfinity, sepB = float.NegativeInfinity;
-        int axisA = 0, axisB = 0;
-        float grazeSep = float.NegativeInfinity;
-        int grazeBox = -1, grazeAxis = 0;
+        Span<float> faceSep = stackalloc float[6];
         for (int i = 0; i < 3; i++)
         {
             var l = a.AxisAt(i);
             float s = MathF.Abs(Vector3.Dot(d, l)) - a.ExtentAt(i) - Project(b, l);
             if (s > margin) return 0;
-            if (s > sepA) { sepA = s; axisA = i; }
-            if (s <= 0f && s > -Graze && s > grazeSep) { grazeSep = s; grazeBox = 0; grazeAxis = i; }
+            faceSep[i] = s;
         }
         for (int i = 0; i < 3; i++)
         {
             var l = b.AxisAt(i);
             float s = MathF.Abs(Vector3.Dot(d, l)) - b.ExtentAt(i) - Project(a, l);
             if (s > margin) return 0;
-            if (s > sepB) { sepB = s; axisB = i; }
-            if (s <= 0f && s > -Graze && s > grazeSep) { grazeSep = s; grazeBox = 1; grazeAxis = i; }
+            faceSep[3 + i] = s;
         }
 
         float edgeSep = float.NegativeInfinity;
@@ -62,18 +59,32 @@ internal static class BoxBox
             if (s > edgeSep) { edgeSep = s; edgeAxis = l; edgeI = i; edgeJ = j; }
         }
 
-        bool refIsB = sepB > sepA + 1e-3f;
-        float faceSep = refIsB ? sepB : sepA;
+        int axisA = 0, axisB = 3;
+        for (int i = 1; i < 3; i++) if (faceSep[i] > faceSep[axisA]) axisA = i;
+        for (int i = 4; i < 6; i++) if (faceSep[i] > faceSep[axisB]) axisB = i;
+        int face = faceSep[axisB] > faceSep[axisA] + 1e-3f ? axisB : axisA;
+        bool useEdge = edgeSep > faceSep[face] + EdgePreference;
+        float best = useEdge ? edgeSep : faceSep[face];
+
         bool grazing = false;
-        if (MathF.Max(faceSep, edgeSep) > 0f && grazeBox >= 0)
+        if (hint != Vector3.Zero)
         {
-            // Apart along some axis but sliding along a face: only that face can be met.
-            refIsB = grazeBox == 1;
-            if (refIsB) axisB = grazeAxis; else axisA = grazeAxis;
-            faceSep = grazeSep;
-            grazing = true;
+            int along = -1;
+            float aligned = 0.99f;
+            for (int i = 0; i < 6; i++)
+            {
+                float dot = MathF.Abs(Vector3.Dot(i < 3 ? a.AxisAt(i) : b.AxisAt(i - 3), hint));
+                if (dot > aligned && faceSep[i] > -Graze) { aligned = dot; along = i; }
+            }
+            if (along >= 0 && (useEdge || along != face) && (best > 0f || best - faceSep[along] < Graze))
+            {
+                face = along;
+                useEdge = false;
+                grazing = true;
+            }
         }
-        else if (edgeSep > faceSep + EdgePreference)
+
+        if (useEdge)
         {
             if (Vector3.Dot(edgeAxis, d) < 0f) edgeAxis = -edgeAxis;
             normal = edgeAxis;
@@ -83,21 +94,22 @@ internal static class BoxBox
         }
 
         int count;
-        if (refIsB)
+        if (face >= 3)
         {
-            var nr = b.AxisAt(axisB);
+            int k = face - 3;
+            var nr = b.AxisAt(k);
             if (Vector3.Dot(d, nr) < 0f) nr = -nr;
             normal = nr;
-            count = FaceContact(b, axisB, nr, a, margin, points, separations);
-            if (count == 0 && !grazing) count = Deepest(a, nr, faceSep, points, separations);
+            count = FaceContact(b, k, nr, a, margin, points, separations);
+            if (count == 0 && !grazing) count = Deepest(a, nr, faceSep[face], points, separations);
         }
         else
         {
-            var nr = a.AxisAt(axisA);
+            var nr = a.AxisAt(face);
             if (Vector3.Dot(d, nr) > 0f) nr = -nr;
             normal = -nr;
-            count = FaceContact(a, axisA, nr, b, margin, points, separations);
-            if (count == 0 && !grazing) count = Deepest(b, nr, faceSep, points, separations);
+            count = FaceContact(a, face, nr, b, margin, points, separations);
+            if (count == 0 && !grazing) count = Deepest(b, nr, faceSep[face], points, separations);
         }
         return count;
     }

@@ -282,7 +282,7 @@ public sealed class PhysicsSystem : EngineSystem
             // The touch began while the bodies moved, after the solver looked: measure it now.
             Span<Vector3> points = stackalloc Vector3[BoxBox.MaxPoints];
             Span<float> seps = stackalloc float[BoxBox.MaxPoints];
-            int n = BoxBox.Collide(self.box, other.box, 0f, out normal, points, seps);
+            int n = BoxBox.Collide(self.box, other.box, 0f, Vector3.Zero, out normal, points, seps);
             point = Vector3.Zero;
             for (int i = 0; i < n; i++) point += points[i];
             if (n > 0) point /= n;

@@ -26,6 +26,10 @@ public sealed class Rigidbody : Component
     internal int stamp;
     internal float margin;
 
+    // The normal of what held the body up last step (zero when nothing did), and how hard it pushed.
+    internal Vector3 supportNormal;
+    internal float supportImpulse;
+
     // The pose last written, so a pose set by code (or a parent that moved) is told apart from ours.
     internal Vector3 position;
     internal Quaternion rotation = Quaternion.Identity;
@@ -171,6 +175,7 @@ public sealed class Rigidbody : Component
         velocity = angularVelocity = Vector3.Zero;
         force = torque = impulse = angularImpulse = Vector3.Zero;
         pushVelocity = pushAngularVelocity = Vector3.Zero;
+        supportNormal = Vector3.Zero;
     }
 
     /// <summary>Remembers a collider the body rests on, so moving or removing it wakes the body.</summary>

@@ -59,6 +59,49 @@ public class BodyTests : EngineFixture
         AssertRestsOn(high, low.Bounds.Max.Y);
     }
 
+    [Fact]
+    public void CarOfTwoChildBoxesFlipsAndRestsOnItsRoof()
+    {
+        Floor();
+        var car = new GameObject("car");
+        car.Transform.Position = new Vector3(0, 2, 0);
+        car.Transform.EulerAngles = new Vector3(10, 30, 70);
+        var body = car.AddComponent<Rigidbody>();
+        body.Mass = 1200f;
+        var hull = Box("hull", new Vector3(0, 0.3f, 0), new Vector3(1.6f, 0.6f, 4f), parent: car.Transform);
+        var roof = Box("roof", new Vector3(0, 0.85f, -0.3f), new Vector3(1.4f, 0.5f, 2f), parent: car.Transform);
+        body.AddTorque(new Vector3(0, 0, 2000), ForceMode.Impulse);
+        Assert.True(StepUntilAsleep(body, 600));
+        // Upside down: the roof on the floor, the hull above it.
+        Assert.True(car.Transform.Up.Y < -0.999f, $"up is {car.Transform.Up}");
+        Assert.InRange(roof.Bounds.Min.Y, -0.02f, 0.005f);
+        Assert.True(hull.Bounds.Min.Y > 0.45f);
+    }
+
+    [Fact]
+    public void FastBodiesNeitherTunnelThroughThinFloorsNorTripOnSeams()
+    {
+        Box("thin", new Vector3(0, -0.1f, -20), new Vector3(6, 0.2f, 6));
+        var dropped = Crate("dropped", new Vector3(0, 5, -20));
+        dropped.AttachedRigidbody!.Velocity = new Vector3(0, -60, 0);
+
+        // Flush road boxes, and a crate sliding over them without friction.
+        for (int i = 0; i < 20; i++)
+        {
+            var tile = Box("tile" + i, new Vector3(0, -0.5f, i * 4f), new Vector3(6, 1, 4));
+            tile.Friction = 0f;
+        }
+        var slider = Crate("slider", new Vector3(0, 0.4f, 2), new Vector3(1.2f, 0.8f, 2.2f));
+        slider.Friction = 0f;
+        PhysicsStep(5);
+        slider.AttachedRigidbody!.Velocity = new Vector3(0, 0, 15);
+        PhysicsStep(60);
+        Assert.Equal(15f, slider.AttachedRigidbody.Velocity.Z, 2);
+        Assert.True(slider.Transform.Up.Y > 0.9999f);
+        AssertRestsOn(slider, 0f);
+        AssertRestsOn(dropped, 0f);
+    }
+
     [Theory]
     [InlineData(ForceMode.Force, 2f, 10f * 0.02f / 2f)]
     [InlineData(ForceMode.Impulse, 2f, 10f / 2f)]
@@ -253,6 +296,7 @@ public class BodyTests : EngineFixture
     [InlineData("disable")]
     [InlineData("move")]
     [InlineData("trigger")]
+    [InlineData("own trigger")]
     public void SleepingBoxWakesWhenTheFloorUnderItGoes(string how)
     {
         var floor = Floor();
@@ -268,6 +312,7 @@ public class BodyTests : EngineFixture
             case "disable": floor.Enabled = false; break;
             case "move": floor.Transform.Position += new Vector3(0, -3, 0); break;
             case "trigger": floor.IsTrigger = true; break;
+            case "own trigger": crate.IsTrigger = true; break;
         }
         PhysicsStep(20);
         Assert.False(body.IsSleeping);
