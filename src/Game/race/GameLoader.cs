@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.Scenes;
 using Engine.Storage;
+using Engine.UI.Containers;
 using Vennock;
 
 /// <summary>
@@ -17,8 +18,8 @@ public class GameLoader : Behaviour, IConsentListener
     /// <summary>The road generator of this scene.</summary>
     public PatternSystem? patternSystem;
 
-    /// <summary>The loading bar, 0 to 1.</summary>
-    public LoadingBar? loadBar;
+    /// <summary>The loading bar, 0 to 1; it shows values above 1 as full.</summary>
+    public UiProgressBar? loadBar;
 
     public override void Awake()
     {

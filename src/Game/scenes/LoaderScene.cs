@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Engine.UI.Containers;
 using P = Game.Art.GameSprites.Palette;
 
 namespace Game.Scenes;
@@ -50,8 +51,10 @@ public static class LoaderScene
         var back = UiParts.Sprite("BarBack", t, new Vector2(0f, BarY), BarWidth, BarHeight, "bar_bg", Color.White, SpriteType.Sliced, 3);
         var fill = UiParts.Sprite("BarFill", back.Transform, Vector2.Zero, BarWidth, BarHeight, "bar_fill", P.Orange, SpriteType.Filled, 4);
         fill.SetAnchor(back);
-        var bar = fill.GameObject.AddComponent<LoadingBar>();
-        bar.foreground = fill;
+        var bar = back.GameObject.AddComponent<UiProgressBar>();
+        bar.Background = back;
+        bar.Foreground = fill;
+        bar.Value = 0f;
 
         var road = new GameObject("PatternSystem");
         var patternSystem = road.AddComponent<PatternSystem>();

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.Testing;
+using Engine.UI.Containers;
 using Platform.Native;
 
 namespace Game.Tests.Startup;
@@ -61,7 +62,7 @@ public class LoaderTests : EngineFixture
     public void The_second_half_follows_the_scene_load_and_never_shows_more_than_full(float progress, float value, float shown)
     {
         Assert.Equal(value, GameLoader.SceneBarValue(progress), 5);
-        var bar = new GameObject("bar").AddComponent<LoadingBar>();
+        var bar = new GameObject("bar").AddComponent<UiProgressBar>();
         bar.Value = GameLoader.SceneBarValue(progress);
         Assert.Equal(shown, bar.Value, 5);
     }
@@ -71,7 +72,7 @@ public class LoaderTests : EngineFixture
     {
         using var stage = StartupStage.Start("OK");
         var road = PatternSystem.instance!;
-        var bar = GameObject.Find("BarFill")!.GetComponent<LoadingBar>()!;
+        var bar = GameObject.Find("BarBack")!.GetComponent<UiProgressBar>()!;
         var shown = new List<float>();
 
         Assert.True(StepUntil(() =>
