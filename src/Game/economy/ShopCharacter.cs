@@ -72,6 +72,7 @@ public class ShopCharacter : Behaviour
     const string SkinTermPrefix = "SKINS/SKIN_";
     const string ConfirmTerm = "TEXTOS/TEXTO_121";
     const string ConfirmationDialogId = "ConfirmationDialog";
+    const string MainTexture = "_MainTex";
 
     // ---- scene values -----------------------------------------------------------------------------------
 
@@ -511,7 +512,7 @@ public class ShopCharacter : Behaviour
 
     static void PlayBuyClick()
     {
-        // The purchase sound is played by the sound manager once it is in the scene.
+        if (SoundManager.instance != null) SoundManager.instance.Play("BuyClick");
     }
 
     /// <summary>Selects and saves (not flushed) without any payment test.</summary>
@@ -548,11 +549,13 @@ public class ShopCharacter : Behaviour
         }
     }
 
-    /// <summary>Applies a character selection and raises <see cref="OnCharacterSelected"/>.</summary>
+    /// <summary>Puts the character's skin on the shared character material and raises <see cref="OnCharacterSelected"/>.</summary>
     public void InitSelectedSkin(int index)
     {
-        if (purchasesManager.GetCharacterByIndex(index) is null) return;
-        // The skin texture goes on the shared material's "_MainTex" once materials carry textures.
+        var character = purchasesManager.GetCharacterByIndex(index);
+        if (character is null) return;
+        var skin = character.Skin;
+        if (skinsMaterial != null && skin != null) skinsMaterial.SetTexture(MainTexture, skin);
         OnCharacterSelected();
     }
 
@@ -567,6 +570,9 @@ public class ShopCharacter : Behaviour
 
     /// <summary>The selected vehicle's scene object; none while its template is not registered.</summary>
     public GameObject? GetPlayer() => GetSelectedVehicleData()?.Vehicle;
+
+    /// <summary>The selected character's skin texture; none while it is not among the resources.</summary>
+    public Texture? GetSkin() => purchasesManager.GetCharacterByIndex(skinIndex)?.Skin;
 
     public int GetSelectedCar() => carIndex;
     public int GetSelectedSkin() => skinIndex;

@@ -107,4 +107,36 @@ public class CatalogueTests : EngineFixture
         Assert.Equal(Item.TypeItem.Null, partial.vehicles[0].Booster3Type);
         Assert.Empty(partial.characters);
     }
+
+    [Fact]
+    public void EveryShippedVehicleIsBuiltFromItsTemplateOnlyWhileItIsWanted()
+    {
+        Game.Art.ArtKit.RegisterAll();
+        var catalogue = PurchasesManager.Instance;
+        foreach (var vehicle in catalogue.vehicles)
+        {
+            var built = vehicle.Vehicle;
+            Assert.NotNull(built);
+            Assert.False(built!.ActiveSelf);
+            Assert.Same(built, vehicle.Vehicle);
+        }
+        var first = catalogue.vehicles[0];
+        var kept = first.Vehicle!;
+        first.InstantiateVehicleIf(true);
+        Assert.True(kept.ActiveSelf);
+        first.InstantiateVehicleIf(false);
+        Step();
+        Assert.True(kept.IsDestroyed);
+        Assert.Null(first.vehicleInstance);
+        Assert.NotSame(kept, first.Vehicle);
+    }
+
+    [Fact]
+    public void AVehicleWithoutATemplateBuildsNothing()
+    {
+        var vehicle = new VehicleData { id = "ghost", vehicleResourcesPath = "Vehicles/Ghost" };
+        Assert.Null(vehicle.Vehicle);
+        vehicle.InstantiateVehicleIf(true);
+        Assert.Null(vehicle.Vehicle);
+    }
 }

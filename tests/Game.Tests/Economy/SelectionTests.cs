@@ -72,4 +72,26 @@ public class SelectionTests : EngineFixture
         stage.Shop.BuySkin(1);
         Assert.Equal((1, 2), (GameData.LoadSelectSkin(), selected.Count));
     }
+
+    [Fact]
+    public void AnEntryNotOwnedIsPaidForBeforeItIsSelected()
+    {
+        var stage = EconomyStage.Build();
+        Step();
+        var vehicle = stage.Catalogue.vehicles[2];
+        vehicle.Refund(2);
+        var granted = new List<int>();
+        stage.Catalogue.OnVehicleUnlocked += granted.Add;
+
+        GameData.SaveCoin(1999);
+        stage.Shop.BuyCar(2);
+        Assert.Equal(0, stage.Shop.GetSelectedCar()); // a failed payment selects nothing
+        Assert.True(stage.Gui.IsPopUpActive("ConfirmationDialog"));
+
+        GameData.SaveCoin(2500);
+        stage.Shop.BuyCar(2);
+        Assert.Equal((2, 2, 500), (stage.Shop.GetSelectedCar(), GameData.LoadSelectPlayer(), GameData.LoadCoin()));
+        Assert.True(vehicle.IsUnlocked && GameData.LoadUnlockCar(2));
+        Assert.Equal(new[] { 2 }, granted);
+    }
 }
