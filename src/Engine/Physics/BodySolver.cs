@@ -114,6 +114,7 @@ internal sealed class BodySolver
             UpdateSleep(b);
             // Drop this step's references so a body taken away is not kept alive here.
             Array.Clear(b.colliders, 0, b.colliderCount);
+            b.colliderCount = 0;
         }
     }
 

@@ -232,14 +232,13 @@ public sealed class Rigidbody : Component
     internal override void ActiveChanged(bool active)
     {
         PhysicsSystem.bodyEpoch++;
-        var sys = EngineLoop.GetSystem<PhysicsSystem>();
         // A body switched off forgets its motion, so a pooled wreck comes back still.
         ClearMotion();
         WakeUp();
         ClearSupports();
         poseKnown = false;
-        if (active) sys.AddBody(this);
-        else sys.RemoveBody(this);
+        if (active) EngineLoop.GetSystem<PhysicsSystem>().AddBody(this);
+        else EngineLoop.FindSystem<PhysicsSystem>()?.RemoveBody(this);
     }
 
     internal override void AfterCopy()

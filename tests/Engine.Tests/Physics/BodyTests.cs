@@ -363,6 +363,26 @@ public class BodyTests : EngineFixture
     }
 
     [Fact]
+    public void CopyOfAFlyingBodyStartsAtRestAndFallsOnItsOwn()
+    {
+        var original = Crate("original", new Vector3(0, 10, 0));
+        var body = original.AttachedRigidbody!;
+        body.UseGravity = false;
+        body.Velocity = new Vector3(3, 0, 0);
+        PhysicsStep(3);
+        var copy = EngineObject.Instantiate(original.GameObject, new Vector3(0, 20, 0), Quaternion.Identity);
+        var copyBody = copy.GetComponent<Rigidbody>()!;
+        Assert.Equal(Vector3.Zero, copyBody.Velocity);
+        copyBody.UseGravity = true;
+        PhysicsStep(10);
+        Assert.Equal(3f, body.Velocity.X, 4);
+        Assert.Equal(10f, original.Transform.Position.Y, 4);
+        Assert.Equal(0f, copy.Transform.Position.X, 4);
+        Assert.True(copy.Transform.Position.Y < 19.8f);
+        Assert.Same(copyBody, copy.GetComponent<BoxCollider>()!.AttachedRigidbody);
+    }
+
+    [Fact]
     public void TwoBodiesMeetingBothHearItAndPushEachOther()
     {
         var a = Crate("a", new Vector3(-2, 0, 0));
