@@ -4,6 +4,7 @@ using Bench;
 var benches = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
 {
     ["loop"] = LoopBench.Run,
+    ["look"] = LookBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["bodies"] = BodiesBench.Run,
     ["ui"] = UiBench.Run,

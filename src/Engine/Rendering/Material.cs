@@ -83,6 +83,13 @@ public class Material
         set => SetColor(ShaderIds.EmissionColor, value);
     }
 
+    /// <summary>Where the emission shines ("_EmissionMap"): lit windows on a facade; null shines everywhere.</summary>
+    public Texture? EmissionMap
+    {
+        get => GetTexture(ShaderIds.EmissionMap);
+        set => SetTexture(ShaderIds.EmissionMap, value);
+    }
+
     /// <summary>Whether the material sets the value or its shader declares it.</summary>
     public bool HasProperty(string name) => HasProperty(Shader.PropertyToID(name));
 

@@ -1,41 +1,40 @@
+using Engine.Resources;
+
 namespace Engine.Rendering;
 
 /// <summary>
 /// Shared materials by resource path. Scenes and model builders register the materials their renderers use;
-/// loading a path returns that same instance, so whoever loads it (a brightness registry) changes what is drawn.
+/// loading a path (here or through <see cref="AppResources.Load{T}"/>) returns that same instance, so whoever
+/// loads it (a brightness registry) changes what is drawn.
 /// </summary>
 public static class MaterialLibrary
 {
     static readonly Dictionary<string, Material> byPath = new(StringComparer.Ordinal);
 
-    /// <summary>Asked for a path nobody registered (the resources module wires itself in here); kept across resets.</summary>
-    public static Func<string, Material?>? Fallback;
-
-    /// <summary>Registers a material under a path, replacing what was there.</summary>
+    /// <summary>Registers a material under a path, replacing what was there; the app's resources hand out the same one.</summary>
     public static void Register(string path, Material material)
     {
         ArgumentNullException.ThrowIfNull(material);
-        byPath[Normalise(path)] = material;
+        var key = Normalise(path);
+        byPath[key] = material;
+        AppResources.Register(key, () => material);
     }
 
-    /// <summary>The shared material at a path, or null (logged) when there is none.</summary>
+    /// <summary>The shared material at a path (registered here or as an app resource), or null (logged) when there is none.</summary>
     public static Material? Load(string path)
     {
         var key = Normalise(path);
         if (byPath.TryGetValue(key, out var m)) return m;
-        m = Fallback?.Invoke(key);
-        if (m is not null)
+        if (key.Length > 0 && AppResources.Exists(key) && AppResources.Load<Material>(key) is { } found)
         {
-            byPath[key] = m;
-            return m;
+            byPath[key] = found;
+            return found;
         }
         Log.Warning($"no material at '{path}'");
         return null;
     }
 
     public static bool Contains(string path) => byPath.ContainsKey(Normalise(path));
-
-    public static bool Unregister(string path) => byPath.Remove(Normalise(path));
 
     public static IEnumerable<string> Paths => byPath.Keys;
 

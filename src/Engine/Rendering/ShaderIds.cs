@@ -7,6 +7,9 @@ public static class ShaderIds
     public static readonly int MainTex = Shader.PropertyToID("_MainTex");
     public static readonly int EmissionColor = Shader.PropertyToID("_EmissionColor");
 
+    /// <summary>Where the emission shines (white: everywhere), multiplied with "_EmissionColor".</summary>
+    public static readonly int EmissionMap = Shader.PropertyToID("_EmissionMap");
+
     /// <summary>World light multiplier: 2.78 is daylight, about 1.5 night.</summary>
     public static readonly int Brightness = Shader.PropertyToID("_Brightness");
 

@@ -10,5 +10,6 @@ public static class Showcases
         ["ui-showcase"] = UiShowcase.Build,
         ["sounds"] = SoundsShowcase.Build,
         ["gallery"] = GalleryScene.Build,
+        ["showcase"] = LookShowcase.Build,
     };
 }

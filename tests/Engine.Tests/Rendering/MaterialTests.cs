@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using Engine.Resources;
 using Engine.Testing;
 
 namespace Engine.Tests.Rendering;
@@ -104,18 +105,15 @@ public class MaterialTests : EngineFixture
     }
 
     [Fact]
-    public void PathsNobodyRegisteredAreAskedOfTheFallbackOnce()
+    public void TheAppResourcesAndTheLibraryHandOutTheSameMaterial()
     {
-        int asked = 0;
-        var fromResources = new Material(Color.Green, "Bus");
-        var before = MaterialLibrary.Fallback;
-        MaterialLibrary.Fallback = p => { asked++; return p == "Bus" ? fromResources : null; };
-        try
-        {
-            Assert.Same(fromResources, MaterialLibrary.Load("Bus"));
-            Assert.Same(fromResources, MaterialLibrary.Load("/Bus"));
-            Assert.Equal(1, asked);
-        }
-        finally { MaterialLibrary.Fallback = before; }
+        var car = new Material(Color.Red, "Car");
+        MaterialLibrary.Register("Materials/Car", car);
+        Assert.Same(car, AppResources.Load<Material>("Materials/Car"));
+
+        var bus = new Material(Color.Green, "Bus");
+        AppResources.Register("Materials/Bus", () => bus);
+        Assert.Same(bus, MaterialLibrary.Load("Materials/Bus"));
+        Assert.Same(bus, MaterialLibrary.Load("/Materials/Bus"));
     }
 }

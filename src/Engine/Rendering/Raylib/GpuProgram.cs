@@ -33,11 +33,23 @@ internal sealed class GpuProgram
         return loc;
     }
 
-    public void Set(int loc, float v) { if (loc >= 0) Rl.SetShaderValue(Material.Shader, loc, v, ShaderUniformDataType.Float); }
-    public void Set(int loc, int v) { if (loc >= 0) Rl.SetShaderValue(Material.Shader, loc, v, ShaderUniformDataType.Int); }
-    public void Set(int loc, Vector2 v) { if (loc >= 0) Rl.SetShaderValue(Material.Shader, loc, v, ShaderUniformDataType.Vec2); }
-    public void Set(int loc, Vector3 v) { if (loc >= 0) Rl.SetShaderValue(Material.Shader, loc, v, ShaderUniformDataType.Vec3); }
-    public void Set(int loc, Vector4 v) { if (loc >= 0) Rl.SetShaderValue(Material.Shader, loc, v, ShaderUniformDataType.Vec4); }
+    // The last value sent to each location: a uniform that did not change is not sent again, which spares the
+    // GL driver a state change per draw (software GL pays dearly for those).
+    readonly Dictionary<int, Vector4> sent = new();
+
+    bool Changed(int loc, Vector4 v)
+    {
+        if (loc < 0) return false;
+        if (sent.TryGetValue(loc, out var old) && old == v) return false;
+        sent[loc] = v;
+        return true;
+    }
+
+    public void Set(int loc, float v) { if (Changed(loc, new Vector4(v, 0, 0, 0))) Rl.SetShaderValue(Material.Shader, loc, v, ShaderUniformDataType.Float); }
+    public void Set(int loc, int v) { if (Changed(loc, new Vector4(v, 0, 0, 0))) Rl.SetShaderValue(Material.Shader, loc, v, ShaderUniformDataType.Int); }
+    public void Set(int loc, Vector2 v) { if (Changed(loc, new Vector4(v, 0, 0))) Rl.SetShaderValue(Material.Shader, loc, v, ShaderUniformDataType.Vec2); }
+    public void Set(int loc, Vector3 v) { if (Changed(loc, new Vector4(v, 0))) Rl.SetShaderValue(Material.Shader, loc, v, ShaderUniformDataType.Vec3); }
+    public void Set(int loc, Vector4 v) { if (Changed(loc, v)) Rl.SetShaderValue(Material.Shader, loc, v, ShaderUniformDataType.Vec4); }
     public void Set(int loc, Color c) => Set(loc, new Vector4(c.R, c.G, c.B, c.A));
     public void SetRgb(int loc, Color c) => Set(loc, new Vector3(c.R, c.G, c.B));
 

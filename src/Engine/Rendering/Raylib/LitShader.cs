@@ -2,7 +2,7 @@ namespace Engine.Rendering.Raylib;
 
 /// <summary>
 /// The world shader: one directional light plus ambient, the main texture tiled once, vertex colours and tint,
-/// emission, linear fog by view depth, and the road bend applied in view space (the same sums as
+/// emission (through an emission map when set), linear fog by view depth, and the road bend applied in view space (the same sums as
 /// <see cref="RoadBend"/>). "_Brightness" scales the light: 2.78 is plain daylight, about 1.5 a blue night.
 /// </summary>
 internal static class LitShader
@@ -46,6 +46,8 @@ internal static class LitShader
         in vec4 fragColor;
         in float fragDepth;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform float emissionMapped;
         uniform vec4 tint;
         uniform vec3 emission;
         uniform float brightness;
@@ -65,7 +67,9 @@ internal static class LitShader
             float level = max(brightness, 0.0) / DAY;
             float day = clamp((brightness - NIGHT) / (DAY - NIGHT), 0.0, 1.0);
             vec3 light = (ambient + lightColor * lit) * (level * sqrt(level)) * mix(NIGHT_TINT, vec3(1.0), day);
-            vec3 rgb = base.rgb * light + emission;
+            vec3 glow = emission;
+            if (emissionMapped > 0.5) glow *= texture(texture1, fragUv).rgb;
+            vec3 rgb = base.rgb * light + glow;
             float fog = clamp((fogRange.y - fragDepth) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             rgb = mix(clamp(fogColor, 0.0, 1.0), rgb, fog);
             finalColor = vec4(clamp(rgb, 0.0, 1.0), clamp(base.a, 0.0, 1.0));

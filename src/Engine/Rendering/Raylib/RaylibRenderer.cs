@@ -45,7 +45,7 @@ public sealed class RaylibRenderer : EngineSystem
     string? capturePath;
 
     // Uniform locations, looked up once.
-    int wBend, wBendDist, wBendStrength, wTiling, wTint, wEmission, wBrightness, wLightDir, wLightColor, wAmbient, wFogColor, wFogRange;
+    int wEmissionMapped, wBend, wBendDist, wBendStrength, wTiling, wTint, wEmission, wBrightness, wLightDir, wLightColor, wAmbient, wFogColor, wFogRange;
     int sTint, sNight, sBlend, sFullNight, sFogColor, sHaze, sEye;
     int pFogColor, pFogRange, pAdditive;
     int rBend, rBendDist, rBendStrength, rTint, rTime, rRays, rFogRange;
@@ -94,6 +94,7 @@ public sealed class RaylibRenderer : EngineSystem
         particles = new GpuProgram("particle", ParticleShader.Vertex, ParticleShader.Fragment);
         ray = new GpuProgram("ray", RayShader.Vertex, RayShader.Fragment);
 
+        wEmissionMapped = world.Loc("emissionMapped");
         wBend = world.Loc("bend"); wBendDist = world.Loc("bendDist"); wBendStrength = world.Loc("bendStrength");
         wTiling = world.Loc("tiling"); wTint = world.Loc("tint"); wEmission = world.Loc("emission");
         wBrightness = world.Loc("brightness"); wLightDir = world.Loc("lightDir"); wLightColor = world.Loc("lightColor");
@@ -274,6 +275,9 @@ public sealed class RaylibRenderer : EngineSystem
             world.Set(wBendDist, m.GetFloat(ShaderIds.Dist));
             world.Set(wTiling, Tiling(m));
             world.Bind(0, textures.Get(m.MainTexture ?? BuiltinTextures.White));
+            var emissionMap = m.EmissionMap;
+            world.Set(wEmissionMapped, emissionMap is null ? 0f : 1f);
+            world.Bind(1, emissionMap is null ? default : textures.Get(emissionMap));
         }
         // Our matrices are row-vector; raylib's are column-vector, hence the transpose.
         var model = Matrix4x4.Transpose(mr.Transform.LocalToWorldMatrix * Mirror);

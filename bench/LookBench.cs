@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Drivers;
+using Engine.Rendering;
+using Game.Scenes;
+
+namespace Bench;
+
+/// <summary>
+/// The renderer in a real window (run it under xvfb-run for software GL): the look showcase's city road held
+/// still (day, then dusk), 150 car models on the road and the car's two nitro particle systems, 540x960, no frame cap.
+/// Prints the median frames per second over 600 frames after a warm-up. Args: [frames] [--screenshot FILE].
+/// </summary>
+public static class LookBench
+{
+    const int Warmup = 60, Models = 150;
+
+    sealed class FrameClock : Behaviour
+    {
+        public readonly List<double> Seconds = new();
+        readonly Stopwatch watch = Stopwatch.StartNew();
+        double last;
+
+        public override void Update()
+        {
+            double now = watch.Elapsed.TotalSeconds;
+            if (Time.FrameCount > Warmup) Seconds.Add(now - last);
+            last = now;
+        }
+    }
+
+    public static int Run(string[] args)
+    {
+        int frames = 600;
+        string? shot = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--screenshot" && i + 1 < args.Length) shot = args[++i];
+            else if (int.TryParse(args[i], out int n) && n > 0) frames = n;
+        }
+        EngineLoop.Reset();
+        Time.TargetFrameRate = 0; // no cap: measure what the renderer can do
+        FrameClock? clock = null;
+        int code = WindowedDriver.Run(frames + Warmup + 1, shot, () =>
+        {
+            LookShowcase.Build(out var driver).Parked = true;
+            // Two particle systems: the nitro flames. No clouds, no rain.
+            driver.Clouds!.GameObject.SetActive(false);
+            driver.Clouds = null;
+            driver.Rain = null;
+            var painted = MaterialLibrary.Load("Materials/Props/Painted")!;
+            var car = LookArt.Car(new Color(0.2f, 0.5f, 0.85f));
+            for (int i = 0; i < Models; i++)
+            {
+                var go = new GameObject("Traffic " + i);
+                int lane = i % 3 - 1;
+                go.Transform.Position = new Vector3(lane * LookArt.LaneOffset, 0f, 14f + i / 3 * 2.6f);
+                var r = go.AddComponent<MeshRenderer>();
+                r.Mesh = car;
+                r.Material = painted;
+            }
+            clock = new GameObject("Frame Clock").AddComponent<FrameClock>();
+        });
+        if (code != 0 || clock is null || clock.Seconds.Count == 0)
+        {
+            Console.WriteLine("look: the window did not run (is a display available? try xvfb-run)");
+            return code != 0 ? code : 1;
+        }
+        var sorted = clock.Seconds.OrderBy(s => s).ToArray();
+        double median = sorted[sorted.Length / 2];
+        double p95 = sorted[(int)(sorted.Length * 0.95)];
+        Console.WriteLine($"look: {1.0 / median:F0} fps median over {sorted.Length} frames (95th percentile frame {p95 * 1000:F1} ms), "
+            + $"{Models} models + the road, 2 particle systems, {WindowedDriver.DefaultWidth}x{WindowedDriver.DefaultHeight}");
+        return 0;
+    }
+}
