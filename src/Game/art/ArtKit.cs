@@ -32,7 +32,9 @@ public static class ArtKit
     public static void RegisterAll()
     {
         EnsureListed();
-        Tags.Register(VehicleParts.ModelTag, VehicleParts.ShadowTag, VehicleParts.ThrowModelTag, VehicleParts.IdleAnimTag);
+        Tags.Register(VehicleParts.ModelTag, VehicleParts.ShadowTag, VehicleParts.ThrowModelTag, VehicleParts.IdleAnimTag, RoadModels.FloorTag);
+        Palette.RegisterMaterials();
+        ThemeArt.RegisterMaterials();
         foreach (var e in entries) Templates.Register(e.Name, e.Factory);
     }
 
@@ -50,6 +52,14 @@ public static class ArtKit
             if (listed) return;
             listed = true;
             GetawayVehicles.Register();
+            PoliceVehicles.Register();
+            BossModels.Register();
+            RoadModels.Register();
+            BuildingModels.Register();
+            TrafficVehicles.Register();
+            PropModels.Register();
+            ItemModels.Register();
+            RewardModels.Register();
         }
     }
 }

@@ -13,7 +13,14 @@ public sealed class MeshBuilder
     readonly List<Vector3> positions = new();
     readonly List<Vector3> normals = new();
     readonly List<Vector2> uvs = new();
+    readonly List<Color> colors = new();
     readonly List<int> indices = new();
+
+    /// <summary>The vertex colour given to everything added from now on.</summary>
+    public Color Paint { get; set; } = Color.White;
+
+    /// <summary>When set, every vertex added takes this texture point (a plain texel of a skin or facade).</summary>
+    public Vector2? FixedUv { get; set; }
 
     public int VertexCount => positions.Count;
 
@@ -32,7 +39,8 @@ public sealed class MeshBuilder
             positions.Add(Vector3.Transform(mesh.Vertices[i], transform));
             var n = i < mesh.Normals.Length ? Vector3.TransformNormal(mesh.Normals[i], normalMatrix) : Vector3.UnitY;
             normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
-            uvs.Add(i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero);
+            uvs.Add(FixedUv ?? (i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero));
+            colors.Add(i < mesh.Colors.Length ? mesh.Colors[i] * Paint : Paint);
         }
         bool mirrored = transform.GetDeterminant() < 0f;
         var src = mesh.Indices;
@@ -49,15 +57,18 @@ public sealed class MeshBuilder
         => Add(mesh, Compose(position, rotation, scale));
 
     /// <summary>A flat quad from four corners listed clockwise as seen from its front.</summary>
-    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d) => Quad(a, b, c, d, new Vector4(0f, 0f, 1f, 1f));
+
+    /// <summary>A quad (top left, top right, bottom right, bottom left as seen from its front) mapped onto a texture rectangle (min u, min v, max u, max v).</summary>
+    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector4 uv)
     {
         var n = Vector3.Cross(c - a, d - b);
         n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
         int i = positions.Count;
-        Vertex(a, n, new Vector2(0, 1));
-        Vertex(b, n, new Vector2(1, 1));
-        Vertex(c, n, new Vector2(1, 0));
-        Vertex(d, n, new Vector2(0, 0));
+        Vertex(a, n, new Vector2(uv.X, uv.W));
+        Vertex(b, n, new Vector2(uv.Z, uv.W));
+        Vertex(c, n, new Vector2(uv.Z, uv.Y));
+        Vertex(d, n, new Vector2(uv.X, uv.Y));
         Triangle(i, i + 1, i + 2);
         Triangle(i, i + 2, i + 3);
         return this;
@@ -92,6 +103,37 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// A box whose faces each take a texture rectangle from <paramref name="uv"/> (null: the fixed texel, or the
+    /// whole texture): facades tiled with windows, a face on a head.
+    /// </summary>
+    public MeshBuilder Box(Vector3 centre, Vector3 size, Quaternion rotation, Func<BoxFace, Vector3, Vector4?> uv)
+    {
+        var h = size * 0.5f;
+        Vector3 P(float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z), rotation) + centre;
+        Vector3 b0 = P(-h.X, -h.Y, -h.Z), b1 = P(h.X, -h.Y, -h.Z), b2 = P(h.X, -h.Y, h.Z), b3 = P(-h.X, -h.Y, h.Z);
+        Vector3 t0 = P(-h.X, h.Y, -h.Z), t1 = P(h.X, h.Y, -h.Z), t2 = P(h.X, h.Y, h.Z), t3 = P(-h.X, h.Y, h.Z);
+        void F(BoxFace f, Vector3 a, Vector3 b, Vector3 c, Vector3 d, float w, float hgt)
+        {
+            var r = uv(f, new Vector3(w, hgt, 0f));
+            if (r is { } rect)
+            {
+                var keep = FixedUv;
+                FixedUv = null;
+                Quad(a, b, c, d, rect);
+                FixedUv = keep;
+            }
+            else Quad(a, b, c, d);
+        }
+        F(BoxFace.Front, t0, t1, b1, b0, size.X, size.Y);
+        F(BoxFace.Back, t2, t3, b3, b2, size.X, size.Y);
+        F(BoxFace.Left, t3, t0, b0, b3, size.Z, size.Y);
+        F(BoxFace.Right, t1, t2, b2, b1, size.Z, size.Y);
+        F(BoxFace.Top, t3, t2, t1, t0, size.X, size.Z);
+        F(BoxFace.Bottom, b0, b1, b2, b3, size.X, size.Z);
+        return this;
+    }
+
     void Face(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {
         if (Vector3.Cross(c - a, d - b).LengthSquared() < 1e-10f) return;
@@ -109,14 +151,9 @@ public sealed class MeshBuilder
         positions.AddRange(other.positions);
         normals.AddRange(other.normals);
         uvs.AddRange(other.uvs);
+        colors.AddRange(other.colors);
         foreach (int i in other.indices) indices.Add(start + i);
         return this;
-    }
-
-    /// <summary>Sets every texture coordinate added so far to one point (a palette cell).</summary>
-    public void FillUv(Vector2 uv)
-    {
-        for (int i = 0; i < uvs.Count; i++) uvs[i] = uv;
     }
 
     public Mesh ToMesh(string name)
@@ -127,6 +164,7 @@ public sealed class MeshBuilder
             Vertices = positions.ToArray(),
             Normals = normals.ToArray(),
             Uvs = uvs.ToArray(),
+            Colors = colors.ToArray(),
             Indices = indices.ToArray(),
         };
         m.MarkChanged();
@@ -140,7 +178,8 @@ public sealed class MeshBuilder
     {
         positions.Add(p);
         normals.Add(n);
-        uvs.Add(uv);
+        uvs.Add(FixedUv ?? uv);
+        colors.Add(Paint);
     }
 
     void Triangle(int a, int b, int c)

@@ -1,17 +1,18 @@
-using Engine.Rendering;
 using Engine;
+using Engine.Rendering;
 
 namespace Game.Art;
 
 /// <summary>
-/// The merged static parts of one model node: one shared mesh per palette swatch. Built once and shared by
-/// every copy of the model; attaching it adds one renderer (one draw call) per swatch.
+/// The merged static parts of one model node: one vertex-coloured mesh on the shared surface material, plus
+/// one mesh per glowing swatch (or a mesh with a look of its own, like the soft shadow). Built once and
+/// shared by every copy of the model; attaching it adds one renderer (one draw call) per mesh.
 /// </summary>
 public sealed class ModelShape
 {
-    readonly List<(Swatch swatch, Mesh mesh)> parts;
+    readonly List<(Func<Material> material, Mesh mesh)> parts;
 
-    public ModelShape(string name, List<(Swatch, Mesh)> parts)
+    public ModelShape(string name, List<(Func<Material>, Mesh)> parts)
     {
         Name = name;
         this.parts = parts;
@@ -19,7 +20,7 @@ public sealed class ModelShape
 
     public string Name { get; }
 
-    public IReadOnlyList<(Swatch swatch, Mesh mesh)> Parts => parts;
+    public IReadOnlyList<(Func<Material> material, Mesh mesh)> Parts => parts;
 
     /// <summary>Renderers this shape adds to a node.</summary>
     public int DrawCalls => parts.Count;
@@ -34,14 +35,14 @@ public sealed class ModelShape
         }
     }
 
-    /// <summary>Adds the renderers to an object, each with its swatch's shared material.</summary>
+    /// <summary>Adds the renderers to an object, each with its shared material.</summary>
     public void AttachTo(GameObject go)
     {
-        foreach (var (sw, mesh) in parts)
+        foreach (var (material, mesh) in parts)
         {
             var r = go.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
-            r.Material = Palette.Material(sw);
+            r.Material = material();
         }
     }
 }

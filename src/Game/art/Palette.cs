@@ -4,9 +4,9 @@ using Engine;
 namespace Game.Art;
 
 /// <summary>
-/// The one palette every model is painted from: a fixed list of swatches, each with a shared material, so
-/// models built at different times share their materials and a later palette texture can map each swatch to
-/// one cell.
+/// The one palette every model is painted from. Plain swatches go into a mesh's vertex colours and draw with
+/// one shared surface material, so a node of many colours is one draw call; glowing swatches each have a
+/// shared emissive material.
 /// </summary>
 public static class Palette
 {
@@ -35,11 +35,13 @@ public static class Palette
     // Glass and lamps
     public static readonly Swatch Glass = Add("Glass", 0.25f, 0.37f, 0.50f);
     public static readonly Swatch GlassLight = Add("GlassLight", 0.52f, 0.72f, 0.86f);
-    public static readonly Swatch WindowLit = Add("WindowLit", 1.00f, 0.86f, 0.50f);
-    public static readonly Swatch HeadLight = Add("HeadLight", 1.00f, 0.98f, 0.82f);
-    public static readonly Swatch TailLight = Add("TailLight", 0.92f, 0.08f, 0.10f);
-    public static readonly Swatch SirenRed = Add("SirenRed", 1.00f, 0.16f, 0.16f);
-    public static readonly Swatch SirenBlue = Add("SirenBlue", 0.18f, 0.45f, 1.00f);
+    public static readonly Swatch WindowLit = Add("WindowLit", 1.00f, 0.86f, 0.50f, glow: true);
+    public static readonly Swatch HeadLight = Add("HeadLight", 1.00f, 0.98f, 0.82f, glow: true);
+    public static readonly Swatch TailLight = Add("TailLight", 0.92f, 0.08f, 0.10f, glow: true);
+    public static readonly Swatch SirenRed = Add("SirenRed", 1.00f, 0.16f, 0.16f, glow: true);
+    public static readonly Swatch SirenBlue = Add("SirenBlue", 0.18f, 0.45f, 1.00f, glow: true);
+    public static readonly Swatch Beacon = Add("Beacon", 1.00f, 0.62f, 0.08f, glow: true);
+    public static readonly Swatch Sparkle = Add("Sparkle", 1.00f, 0.92f, 0.45f, glow: true);
 
     // Warm colours
     public static readonly Swatch Cherry = Add("Cherry", 0.86f, 0.17f, 0.15f);
@@ -85,24 +87,56 @@ public static class Palette
     /// <summary>Every swatch in palette order.</summary>
     public static IReadOnlyList<Swatch> All => all;
 
-    /// <summary>The material every model shares for a swatch.</summary>
+    /// <summary>How strongly a glowing swatch lights itself: lamps stay bright at night.</summary>
+    const float GlowStrength = 0.75f;
+
+    static Material? surface, shadow;
+
+    /// <summary>How dark the blob shadow is at its middle.</summary>
+    const float ShadowAlpha = 0.55f;
+
+    /// <summary>The soft see-through blob under vehicles and props.</summary>
+    public static Material ShadowBlob => shadow ??= new Material(new Color(0f, 0f, 0.03f, ShadowAlpha), "Palette/Shadow")
+    {
+        MainTexture = BuiltinTextures.SoftDot,
+    };
+
+    /// <summary>The material of every plain swatch: white, so the vertex colours show as painted.</summary>
+    public static Material Surface => surface ??= new Material(Color.White, "Palette/Surface");
+
+    /// <summary>A material of one swatch's own: emissive for a glowing swatch, a plain tint otherwise.</summary>
     public static Material Material(Swatch s)
     {
         if (!materials.TryGetValue(s.Index, out var m))
         {
             m = new Material(s.Color, "Palette/" + s.Name);
+            if (s.Glow) m.EmissionColor = s.Color * GlowStrength;
             materials[s.Index] = m;
         }
         return m;
     }
 
-    static Swatch Add(string name, float r, float g, float b)
+    /// <summary>Registers the shared materials under "Materials/Palette/...", so look-ups by path find them.</summary>
+    public static void RegisterMaterials()
     {
-        var s = new Swatch(all.Count, name, new Color(r, g, b, 1f));
+        MaterialLibrary.Register("Materials/Palette/Surface", Surface);
+        MaterialLibrary.Register("Materials/Palette/Shadow", ShadowBlob);
+        foreach (var s in all)
+            if (s.Glow) MaterialLibrary.Register("Materials/Palette/" + s.Name, Material(s));
+    }
+
+    static Swatch Add(string name, float r, float g, float b, bool glow = false)
+    {
+        var s = new Swatch(all.Count, name, new Color(r, g, b, 1f), glow);
         all.Add(s);
         return s;
     }
 
     // A fresh engine gets fresh materials, so a test that tints one never leaks into the next.
-    static Palette() => EngineLoop.EngineReset += materials.Clear;
+    static Palette() => EngineLoop.EngineReset += () =>
+    {
+        materials.Clear();
+        surface = null;
+        shadow = null;
+    };
 }

@@ -1,5 +1,7 @@
 using Engine;
 
+using Engine.Rendering;
+
 namespace Game.Art;
 
 /// <summary>
@@ -18,6 +20,30 @@ public static class Shapes
             var b = new ShapeBuilder();
             build(b);
             shape = b.Build(key);
+            cache[key] = shape;
+            return shape;
+        }
+    }
+
+    /// <summary>A shape of one mesh drawn with a material of its own (looked up fresh for each engine).</summary>
+    public static ModelShape Get(string key, Func<Mesh> mesh, Func<Material> material)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue(key, out var shape)) return shape;
+            shape = new ModelShape(key, [(material, mesh())]);
+            cache[key] = shape;
+            return shape;
+        }
+    }
+
+    /// <summary>A shape made by its own code (a builder with a skin), built once.</summary>
+    public static ModelShape Built(string key, Func<ModelShape> make)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue(key, out var shape)) return shape;
+            shape = make();
             cache[key] = shape;
             return shape;
         }

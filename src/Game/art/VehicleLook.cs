@@ -48,6 +48,9 @@ public sealed class VehicleLook
     /// <summary>The body is the part copied when the vehicle is knocked away (police and traffic).</summary>
     public bool Throwable { get; init; }
 
+    /// <summary>The model child carries the "PlayerModel" tag (vehicles a controller drives).</summary>
+    public bool Driven { get; init; } = true;
+
     /// <summary>Height of the magnet over the ground (none: no magnet visual).</summary>
     public float? MagnetHeight { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
+using Engine.Rendering;
 using Engine;
 
 namespace Game.Art;
@@ -11,12 +12,15 @@ namespace Game.Art;
 public static class VehicleRig
 {
     const float ShadowLift = 0.015f;
+
+    // The soft dot fades out before its edge, so the plane is drawn larger than the footprint.
+    const float ShadowSpread = 1.35f;
     const int WheelSegments = 14;
 
     public static GameObject Build(VehicleLook look)
     {
         var root = ModelNode.Create(look.Name, null);
-        var model = ModelNode.Create(VehicleParts.Model, root, tag: VehicleParts.ModelTag);
+        var model = ModelNode.Create(VehicleParts.Model, root, tag: look.Driven ? VehicleParts.ModelTag : null);
         ModelNode.Create(VehicleParts.Shadow, model, new Vector3(0f, ShadowLift, 0f), shape: Shadow(look.Footprint), tag: VehicleParts.ShadowTag);
 
         var body = ModelNode.Create(VehicleParts.Body, model,
@@ -87,8 +91,8 @@ public static class VehicleRig
 
     /// <summary>The blob under a vehicle or prop: a flat oval on the ground.</summary>
     public static ModelShape Shadow(Vector2 footprint)
-        => Shapes.Get($"Shadow/{footprint.X:0.##}x{footprint.Y:0.##}", b =>
-            b.Ellipse(Palette.Shadow, Vector3.Zero, footprint, 0.01f));
+        => Shapes.Get($"Shadow/{footprint.X:0.##}x{footprint.Y:0.##}",
+            () => Primitives.Plane(footprint.X * ShadowSpread, footprint.Y * ShadowSpread), () => Palette.ShadowBlob);
 
     static ModelShape Lamps(string name, Vector3[] at, Vector2 size)
         => Shapes.Get(name + "/HeadLights", b =>

@@ -10,11 +10,12 @@ public sealed class GalleryPager : Behaviour
     /// <summary>Frames each page stays on screen before the next one.</summary>
     public const int FramesPerPage = 120;
 
-    const float LookDownDegrees = 2f;
-
     public int Pages = 1;
     public float PageWidth;
     public Vector3 View;
+
+    /// <summary>Degrees the camera looks down.</summary>
+    public float Pitch;
 
     int page, startFrame;
     bool manual;
@@ -23,7 +24,7 @@ public sealed class GalleryPager : Behaviour
     {
         page = ((index % Pages) + Pages) % Pages;
         Transform.Position = View + new Vector3(page * PageWidth, 0f, 0f);
-        Transform.Rotation = Mathx.Euler(LookDownDegrees, 0f, 0f);
+        Transform.Rotation = Mathx.Euler(Pitch, 0f, 0f);
     }
 
     public override void Start() => startFrame = Time.FrameCount;

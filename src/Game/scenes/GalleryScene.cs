@@ -15,10 +15,15 @@ public static class GalleryScene
 {
     public const int Columns = 3, Rows = 5;
     public const float CellWidth = 3.3f, CellHeight = 3.4f, ModelSize = 2.8f;
-    const float PageGap = 6f, ShelfDepth = 3.4f;
+    const float PageGap = 6f, ShelfDepth = 3.4f, MaxHeight = 2.9f;
     const float LabelPixel = 0.042f, TitlePixel = 0.085f;
-    const float ViewYaw = 215f;
-    const float CameraDistance = 15.6f;
+    const float ViewYaw = 215f, ItemYaw = -25f, BuildingYaw = 125f;
+    const float CameraDistance = 16.2f;
+
+    /// <summary>The camera looks down on the shelves by this much; the rows step back to face it.</summary>
+    public const float Pitch = 22f;
+
+    static Vector3 RowStep => new(0f, MathF.Cos(Pitch * Mathx.Deg2Rad) * CellHeight, MathF.Sin(Pitch * Mathx.Deg2Rad) * CellHeight);
 
     static readonly Color Backdrop = new(0.80f, 0.86f, 0.92f);
 
@@ -47,7 +52,9 @@ public static class GalleryScene
         var pager = cam.AddComponent<GalleryPager>();
         pager.Pages = pages;
         pager.PageWidth = PageWidth;
-        pager.View = new Vector3(0f, Rows * CellHeight * 0.5f + 0.2f, -CameraDistance);
+        var forward = Vector3.Transform(Vector3.UnitZ, Mathx.Euler(Pitch, 0f, 0f));
+        pager.View = RowStep * ((Rows - 0.6f) * 0.5f) - forward * CameraDistance;
+        pager.Pitch = Pitch;
         pager.Show(0);
     }
 
@@ -58,45 +65,54 @@ public static class GalleryScene
         string title = items.Count > 0 ? items[0].Category.ToString().ToUpperInvariant() : "";
         var plate = Shapes.Get($"Gallery/Title/{title}/{page}", b =>
             BlockFont.Write(b, Palette.Navy, $"{title}  {page + 1}/{pages}", Vector3.Zero, TitlePixel, 0.05f));
-        ModelNode.Create("Title", root, new Vector3(page * PageWidth, Rows * CellHeight + 0.35f, 0f), shape: plate);
+        var title3 = RowStep * (Rows - 0.25f) + new Vector3(page * PageWidth, 0f, 0f);
+        ModelNode.Create("Title", root, title3, new Vector3(Pitch, 0f, 0f), shape: plate);
 
         for (int i = 0; i < items.Count; i++)
         {
             int col = i % Columns, row = Rows - 1 - i / Columns;
-            var cell = new Vector3(x0 + col * CellWidth, row * CellHeight, 0f);
+            var cell = new Vector3(x0 + col * CellWidth, 0f, 0f) + RowStep * row;
             var shelf = Shapes.Get("Gallery/Shelf", b =>
                 b.Mesh(Palette.Chalk, Primitives.Plane(CellWidth - 0.2f, ShelfDepth), Matrix4x4.CreateTranslation(0f, 0f, 0.6f))
                  .Box(Palette.Silver, new Vector3(0f, -0.2f, 0.6f - ShelfDepth * 0.5f - 0.02f), new Vector3(CellWidth - 0.2f, 0.34f, 0.04f)));
             ModelNode.Create("Shelf", root, cell, shape: shelf);
             string label = Label(items[i].Name);
+            float pixel = MathF.Min(LabelPixel, (CellWidth - 0.25f) / BlockFont.Columns(label));
             var plateShape = Shapes.Get("Gallery/Label/" + label, b =>
-                BlockFont.Write(b, Palette.Ink, label, Vector3.Zero, LabelPixel, 0.03f));
+                BlockFont.Write(b, Palette.Ink, label, Vector3.Zero, pixel, 0.03f));
             ModelNode.Create("Label", root, cell + new Vector3(0f, -0.2f, 0.6f - ShelfDepth * 0.5f - 0.06f), shape: plateShape);
             Place(items[i], root, cell + new Vector3(0f, 0f, 0.6f));
         }
     }
 
-    /// <summary>The last part of the template name, trimmed to what fits a plate.</summary>
-    static string Label(string name)
-    {
-        string s = name[(name.LastIndexOf('/') + 1)..];
-        int max = (int)((CellWidth - 0.3f) / LabelPixel) / (BlockFont.GlyphWidth + 1);
-        return s.Length <= max ? s : s[..max];
-    }
+    /// <summary>The last part of the template name; long ones are drawn smaller.</summary>
+    static string Label(string name) => name[(name.LastIndexOf('/') + 1)..];
 
     static void Place(ArtKit.Entry entry, GameObject parent, Vector3 spot)
     {
-        var model = Templates.Instantiate(entry.Name, parent.Transform);
-        model.Transform.LocalRotation = Mathx.Euler(0f, ViewYaw, 0f);
+        // The model keeps its own root at rest (clips may pose it); a holder places, turns and scales it.
+        var holder = new GameObject("Cell " + entry.Name);
+        holder.Transform.SetParent(parent.Transform, false);
+        holder.Transform.LocalRotation = Mathx.Euler(0f, Yaw(entry.Category), 0f);
+        var model = Templates.Instantiate(entry.Name, holder.Transform);
         ShowOff(model);
-        var bounds = RendererBounds(model);
-        float size = MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z));
+        var bounds = RendererBounds(holder);
+        float size = MathF.Max(bounds.Size.X, bounds.Size.Z);
         float scale = size > 1e-4f ? MathF.Min(ModelSize / size, 4f) : 1f;
-        model.Transform.LocalScale = new Vector3(scale);
+        if (bounds.Size.Y * scale > MaxHeight) scale = MaxHeight / bounds.Size.Y;
+        holder.Transform.LocalScale = new Vector3(scale);
         // Stand the model on the shelf, centred in its cell.
         var centre = bounds.Center * scale;
-        model.Transform.LocalPosition = spot + new Vector3(-centre.X, -bounds.Min.Y * scale, -centre.Z);
+        holder.Transform.LocalPosition = spot + new Vector3(-centre.X, -bounds.Min.Y * scale, -centre.Z);
     }
+
+    /// <summary>Vehicles and buildings show their front three-quarters; pick-ups face the visitor as a driver sees them.</summary>
+    static float Yaw(ArtKit.Category c) => c switch
+    {
+        ArtKit.Category.Item or ArtKit.Category.Reward => ItemYaw,
+        ArtKit.Category.Building => BuildingYaw,
+        _ => ViewYaw,
+    };
 
     /// <summary>Turns on what a gallery visitor should see moving: light rigs and idle clips.</summary>
     static void ShowOff(GameObject model)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Testing;
 using Game.Art;
@@ -87,6 +88,37 @@ public class ArtKitTests : EngineFixture
         var animator = model.GameObject.GetComponent<Animator>();
         Assert.NotNull(animator);
         foreach (var p in VehicleAnimator.Parameters) Assert.True(animator!.HasParameter(p), $"{name} lacks '{p}'");
+    }
+
+    [Theory]
+    [MemberData(nameof(Police))]
+    public void Police_vehicle_is_thrown_by_its_body_and_flashes_red_and_blue_with_flares(string name)
+    {
+        var v = Templates.Instantiate(name);
+        var model = Child(v.Transform, VehicleParts.Model);
+        Assert.Equal(VehicleParts.ThrowModelTag, Child(model, VehicleParts.Body).GameObject.Tag);
+        Assert.Empty(model.GameObject.GetComponentsInChildren<Collider>(true));
+        var rig = Find(model, VehicleParts.PoliceLights)!;
+        var clip = rig.GameObject.GetComponent<ClipAnimation>()!;
+        Assert.True(clip.HasClip(VehicleClips.PoliceLightsName));
+        foreach (var lamp in new[] { VehicleParts.RedLight, VehicleParts.BlueLight })
+            Assert.NotNull(Child(rig, lamp).GameObject.GetComponent<LensFlare>());
+
+        // Switched on and played, the two lamps take turns.
+        rig.GameObject.SetActive(true);
+        clip.Play();
+        Step();
+        bool redFirst = Child(rig, VehicleParts.RedLight).GameObject.ActiveSelf;
+        Step((int)(VehicleClips.FlashSeconds * 60f) + 1);
+        Assert.NotEqual(redFirst, Child(rig, VehicleParts.RedLight).GameObject.ActiveSelf);
+        Assert.NotEqual(Child(rig, VehicleParts.RedLight).GameObject.ActiveSelf, Child(rig, VehicleParts.BlueLight).GameObject.ActiveSelf);
+    }
+
+    public static TheoryData<string> Police()
+    {
+        var d = new TheoryData<string>();
+        foreach (var n in PoliceVehicles.All) d.Add(n);
+        return d;
     }
 
     [Fact]
