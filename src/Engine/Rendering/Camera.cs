@@ -27,6 +27,9 @@ public class Camera : Behaviour
     /// <summary>Normalised viewport rectangle (x, y, width, height) in screen fractions.</summary>
     public System.Numerics.Vector4 Viewport = new(0, 0, 1, 1);
 
+    /// <summary>Draw into this picture (cleared with the clear colour's alpha) instead of the window.</summary>
+    public RenderTexture? TargetTexture;
+
     /// <summary>The camera tagged "MainCamera" (or the first enabled 3D camera).</summary>
     public static Camera? Main
     {

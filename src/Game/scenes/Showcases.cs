@@ -8,6 +8,7 @@ public static class Showcases
     {
         ["demo"] = DemoScene.Build,
         ["ui-showcase"] = UiShowcase.Build,
+        ["ui-containers"] = ShowcaseContainersPage.BuildOpen,
         ["sounds"] = SoundsShowcase.Build,
         ["gallery"] = GalleryScene.Build,
         ["showcase"] = LookShowcase.Build,

@@ -35,6 +35,7 @@ public static class UiShowcase
         TopBar(basePanel.Transform, root);
         Garage(basePanel.Transform, table);
         BottomBar(basePanel.Transform, root, table);
+        ShowcaseContainersPage.Add(basePanel, root);
 
         PopUp(rt, root, table);
     }

@@ -35,6 +35,7 @@ public sealed class RaylibRenderer : EngineSystem
     readonly GpuMeshCache<RlMesh> meshes = MeshCache.Create();
     readonly TextureCache textures = new();
     readonly DrawQueue queue = new();
+    readonly OffscreenPasses offscreen = new();
     readonly List<Camera> cameras = new();
     readonly List<IOverlay> overlays = new();
     readonly Mesh skyQuad = Primitives.Quad(2f, 2f);
@@ -72,9 +73,15 @@ public sealed class RaylibRenderer : EngineSystem
         try
         {
             Rl.ClearBackground(NoCameraColor);
+            offscreen.DrawTargets(DrawCamera);
             SortCameras();
-            foreach (var cam in cameras) DrawCamera(cam, w, h);
+            foreach (var cam in cameras)
+            {
+                DrawCamera(cam, w, h);
+                offscreen.AfterScreenCamera(cam, w, h);
+            }
             DrawOverlays(w, h);
+            offscreen.AfterOverlays(w, h);
             if (capturePath is not null) Capture(capturePath);
         }
         finally
@@ -110,7 +117,7 @@ public sealed class RaylibRenderer : EngineSystem
     {
         cameras.Clear();
         foreach (var c in Camera.AllEnabled)
-            if (!c.IsUiCamera) cameras.Add(c);
+            if (!c.IsUiCamera && c.TargetTexture is null) cameras.Add(c);
         // Insertion sort: stable, so equal depths keep creation order.
         for (int i = 1; i < cameras.Count; i++)
         {
@@ -137,7 +144,9 @@ public sealed class RaylibRenderer : EngineSystem
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(vx, vy, vw, vh);
         }
-        Rlgl.ClearColor(ToByte(cam.ClearColor.R), ToByte(cam.ClearColor.G), ToByte(cam.ClearColor.B), 255);
+        // A target texture keeps the clear colour's alpha, so the UI can lay it over other things.
+        byte clearAlpha = cam.TargetTexture is null ? (byte)255 : ToByte(cam.ClearColor.A);
+        Rlgl.ClearColor(ToByte(cam.ClearColor.R), ToByte(cam.ClearColor.G), ToByte(cam.ClearColor.B), clearAlpha);
         Rlgl.ClearScreenBuffers();
 
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -419,5 +428,6 @@ public sealed class RaylibRenderer : EngineSystem
         sky.Unload();
         particles.Unload();
         ray.Unload();
+        offscreen.Unload();
     }
 }
