@@ -1,13 +1,16 @@
 /// <summary>
-/// What the generic confirm dialog shows: each text is the plain text when it is not empty, else the
-/// translation of its term id.
+/// What the generic confirm dialog shows and does: each text is the plain text when it is not empty, else the
+/// translation of its term id; the callbacks run on the player's answer.
 /// </summary>
 public class ConfirmationPopUpInfo
 {
+    public const string DefaultConfirmTerm = "TEXTOS/TEXTO_121";
+    public const string DefaultDeclineTerm = "TEXTOS/TEXTO_02";
+
     public string titleLocalizationId = "";
     public string textLocalizationId = "";
-    public string confirmLocalizationId = "TEXTOS/TEXTO_121";
-    public string declineLocalizationId = "TEXTOS/TEXTO_02";
+    public string confirmLocalizationId = DefaultConfirmTerm;
+    public string declineLocalizationId = DefaultDeclineTerm;
     public string title = "";
     public string text = "";
     public string confirmText = "";
@@ -57,5 +60,9 @@ public class ConfirmationPopUpInfo
     public bool HasDeclineButton => hasDeclineButton;
 
     static string Pick(string plain, string termId)
-        => !string.IsNullOrEmpty(plain) ? plain : TranslationsManager.Instance.GetTranslationWithFullId(termId);
+    {
+        if (!string.IsNullOrEmpty(plain)) return plain;
+        if (string.IsNullOrEmpty(termId)) return "";
+        return TranslationsManager.Instance.GetTranslationWithFullId(termId) ?? "";
+    }
 }
