@@ -12,5 +12,7 @@ public static class Showcases
         ["sounds"] = SoundsShowcase.Build,
         ["gallery"] = GalleryScene.Build,
         ["showcase"] = LookShowcase.Build,
+        ["menu-frame"] = MenuFrameShowcase.BuildFrame,
+        ["menu-dialog"] = MenuFrameShowcase.BuildDialog,
     };
 }

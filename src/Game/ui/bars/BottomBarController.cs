@@ -25,6 +25,9 @@ public class BottomBarController : Behaviour
 
     public bool firstButtonIsBackToHome;
 
+    /// <summary>Distance between the centres of neighbouring buttons; the shown ones are centred as a row.</summary>
+    public float buttonSpacing;
+
     /// <summary>Raised with the index of the pressed button.</summary>
     public event Action<int> OnButtonClicked = delegate { };
 
@@ -98,6 +101,18 @@ public class BottomBarController : Behaviour
             }
             if (b.Icon is not null) b.Icon.Color = highlighted ? activePanelIconTint : Color.White;
             if (highlighted) b.LockButton(); else b.UnlockButton();
+        }
+        layoutButtons(Math.Min(count, buttons.Length));
+    }
+
+    void layoutButtons(int count)
+    {
+        if (buttonSpacing <= 0f) return;
+        for (int i = 0; i < count; i++)
+        {
+            var t = buttons[i].Transform;
+            var p = t.LocalPosition;
+            t.LocalPosition = new System.Numerics.Vector3((i - (count - 1) * 0.5f) * buttonSpacing, p.Y, p.Z);
         }
     }
 

@@ -1,0 +1,71 @@
+using Engine;
+using Ids = GUIConstantData;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// Every screen the GUI manager creates, in creation order, each registered as a template under its id. Screens
+/// whose own content comes later are stand-ins that show their title; a screen replaces its line here.
+/// </summary>
+public static class ScreenTemplates
+{
+    public const string TopBar = "TopBar";
+    public const string BottomBar = "BottomBar";
+    public const string Backdrop = "ClosePopUpPanel";
+
+    /// <summary>Panels: id and builder. The list order is the order the panels are created and hear events.</summary>
+    public static readonly (string id, Func<GameObject> build)[] Panels =
+    {
+        (Ids.Panels.MainMenu, () => PlaceholderScreens.Panel<MainMenuPanelController>(Ids.Panels.MainMenu, "SCREENS/MAIN_MENU", "icon_play")),
+        (Ids.Panels.CharacterSelection, () => PlaceholderScreens.Panel(Ids.Panels.CharacterSelection, "SCREENS/SKINS", "icon_star")),
+        (Ids.Panels.VehicleSelection, () => PlaceholderScreens.Panel(Ids.Panels.VehicleSelection, "SCREENS/CARS", "icon_garage")),
+        (Ids.Panels.Missions, () => PlaceholderScreens.Panel(Ids.Panels.Missions, "SCREENS/GAMEPLAY_MISSIONS", "icon_missions")),
+        (Ids.Panels.WeeklyChallenge, () => PlaceholderScreens.Panel(Ids.Panels.WeeklyChallenge, "SCREENS/COLLECT_MISSIONS", "icon_trophy")),
+        (Ids.Panels.DailyChallenge, () => PlaceholderScreens.Panel(Ids.Panels.DailyChallenge, "SCREENS/DAILY_MISSIONS", "icon_clock")),
+        (Ids.Panels.Gameplay, () => PlaceholderScreens.Panel(Ids.Panels.Gameplay, "SCREENS/GAMEPLAY", "icon_pause", background: false)),
+        (Ids.Panels.SaveMe, () => PlaceholderScreens.Panel(Ids.Panels.SaveMe, "SCREENS/SAVE_ME", "icon_video")),
+        (Ids.Panels.Record, () => PlaceholderScreens.Panel(Ids.Panels.Record, "SCREENS/INFO_RECORD", "icon_trophy")),
+        (Ids.Panels.Score, () => PlaceholderScreens.Panel(Ids.Panels.Score, "SCREENS/SCORE", "icon_star")),
+        (Ids.Panels.BuyPowerUps, () => PlaceholderScreens.Panel(Ids.Panels.BuyPowerUps, "SCREENS/BUY_CONSUMIBLES", "Nitro")),
+        (Ids.Panels.BuyBox, () => PlaceholderScreens.Panel(Ids.Panels.BuyBox, "SCREENS/BUY_BOX", "icon_box")),
+        (Ids.Panels.MissionSummary, () => PlaceholderScreens.Panel(Ids.Panels.MissionSummary, "SCREENS/INFO_MISSION", "icon_missions")),
+    };
+
+    /// <summary>Pop-ups: id and builder, in creation order.</summary>
+    public static readonly (string id, Func<GameObject> build)[] PopUps =
+    {
+        (Ids.PopUps.News, () => PlaceholderScreens.PopUp(Ids.PopUps.News, "SCREENS/NEWS", "icon_gift")),
+        (Ids.PopUps.Reward, () => PlaceholderScreens.PopUp(Ids.PopUps.Reward, "SCREENS/REWARD", "icon_gift")),
+        (Ids.PopUps.Options, () => PlaceholderScreens.PopUp(Ids.PopUps.Options, "SCREENS/OPTIONS", "icon_options")),
+        (Ids.PopUps.ConfirmationDialog, ConfirmationDialogTemplate.Build),
+        (Ids.PopUps.Pause, () => PlaceholderScreens.PopUp(Ids.PopUps.Pause, "SCREENS/PAUSE", "icon_pause")),
+        (Ids.PopUps.SafeRewardInfo, () => PlaceholderScreens.PopUp(Ids.PopUps.SafeRewardInfo, "SCREENS/BUY_BOX_INFO", "icon_box")),
+        (Ids.PopUps.LevelUpReward, () => PlaceholderScreens.PopUp(Ids.PopUps.LevelUpReward, "SCREENS/LEVEL_UP_REWARD", "icon_star")),
+        (Ids.PopUps.BoxReward, () => PlaceholderScreens.PopUp(Ids.PopUps.BoxReward, "SCREENS/BOX_REWARD", "icon_box")),
+        (Ids.PopUps.DailyMissionReward, () => PlaceholderScreens.PopUp(Ids.PopUps.DailyMissionReward, "SCREENS/DAILY_MISSION_REWARD", "icon_gift")),
+        (Ids.PopUps.WeeklyMissionReward, () => PlaceholderScreens.PopUp(Ids.PopUps.WeeklyMissionReward, "SCREENS/WEEKLY_MISSION_REWARD", "icon_trophy")),
+        (Ids.PopUps.RatingDialog, () => PlaceholderScreens.PopUp(Ids.PopUps.RatingDialog, "SCREENS/RATING_DIALOG", "icon_star")),
+        (Ids.PopUps.UseConsumibles, () => PlaceholderScreens.PopUp(Ids.PopUps.UseConsumibles, "SCREENS/USE_CONSUMIBLES", "Nitro")),
+        (Ids.PopUps.KeyBossPopUp, () => PlaceholderScreens.PopUp(Ids.PopUps.KeyBossPopUp, "SCREENS/KEY_BOSS", "icon_key")),
+        (Ids.PopUps.GameEventPopUpIntro, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventPopUpIntro, "SCREENS/EVENT_INTRO", Ids.GameEventCoinSprite)),
+        (Ids.PopUps.GameEventPopUpProgress, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventPopUpProgress, "SCREENS/EVENT_PROGRESS", Ids.GameEventCoinSprite)),
+        (Ids.PopUps.EventCoinVideoMultiplierPopUp, () => PlaceholderScreens.PopUp(Ids.PopUps.EventCoinVideoMultiplierPopUp, "SCREENS/EVENT_MULTIPLIER", "icon_video")),
+        (Ids.PopUps.GameEventSummary, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventSummary, "SCREENS/EVENT_SUMMARY", Ids.GameEventCoinSprite)),
+        (Ids.PopUps.GameEventReward, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventReward, "SCREENS/EVENT_REWARD", "icon_gift")),
+        (Ids.PopUps.GameEventRewardShowRoom, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventRewardShowRoom, "SCREENS/EVENT_SHOW_ROOM", "icon_trophy")),
+    };
+
+    /// <summary>Registers the bars, the backdrop and every screen.</summary>
+    public static void Register()
+    {
+        Templates.Register(TopBar, TopBarTemplate.Build);
+        Templates.Register(BottomBar, BottomBarTemplate.Build);
+        Templates.Register(Backdrop, BackdropTemplate.Build);
+        foreach (var (id, build) in Panels) Templates.Register(id, build);
+        foreach (var (id, build) in PopUps) Templates.Register(id, build);
+    }
+
+    public static string[] PanelIds => Array.ConvertAll(Panels, p => p.id);
+
+    public static string[] PopUpIds => Array.ConvertAll(PopUps, p => p.id);
+}
