@@ -18,5 +18,7 @@ public static class GameScene
         camera.ClearColor = Sky;
 
         new GameObject("FrameRateController").AddComponent<FrameRateController>();
+
+        GuiRootBuilder.Build();
     }
 }

@@ -1,0 +1,146 @@
+using Engine.Testing;
+using Engine.UI;
+
+namespace Game.Tests.UI;
+
+public class PopUpStackTests : EngineFixture
+{
+    readonly GuiStage stage;
+
+    public PopUpStackTests()
+    {
+        stage = GuiStage.Build(this);
+        stage.Select(GUIConstantData.Panels.MainMenu);
+    }
+
+    // Steps: "+X" opens X with the backdrop, "~X" without it, "^" taps the backdrop, "-X" closes X by id.
+    void Run(string script)
+    {
+        foreach (var step in script.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string id = step[1..].Replace('_', ' ');
+            switch (step[0])
+            {
+                case '+': stage.Gui.OpenPopUpWithId(id); break;
+                case '~': stage.Gui.OpenPopUpWithIdWithoutClosePanel(id); break;
+                case '-': stage.Gui.ClosePopUp(id); break;
+                case '^': stage.Backdrop.Click(); break;
+            }
+        }
+    }
+
+    [Theory]
+    // Options with the backdrop, the dialog without: the first tap closes the dialog and keeps the backdrop.
+    [InlineData("+Options ~ConfirmationDialog", "Options,ConfirmationDialog", true)]
+    [InlineData("+Options ~ConfirmationDialog ^", "Options", true)]
+    [InlineData("+Options ~ConfirmationDialog ^ ^", "", false)]
+    // Closing by id hides the backdrop when no open pop-up took it.
+    [InlineData("+Options ~ConfirmationDialog -Options", "ConfirmationDialog", false)]
+    [InlineData("~Options", "Options", false)]
+    [InlineData("~Options +Pause -Pause", "Options", false)]
+    // Closing one in the middle keeps the order of the others.
+    [InlineData("+Options +Pause +News -Pause +Reward", "Options,News,Reward", true)]
+    [InlineData("+Options +Pause +News -Pause +Reward ^", "Options,News", true)]
+    [InlineData("+Options +Pause +News -Pause +Reward ^ ^", "Options", true)]
+    [InlineData("+Options +Pause +News -Pause +Reward ^ ^ ^", "", false)]
+    // An id already open, and taps with nothing open, change nothing.
+    [InlineData("+Options +Options", "Options", true)]
+    [InlineData("^ -Options", "", false)]
+    public void OpenAndCloseKeepOrderAndBackdrop(string script, string open, bool backdrop)
+    {
+        Run(script);
+        Assert.Equal(open, stage.OpenPopUps);
+        Assert.Equal(backdrop, stage.Gui.IsBackdropShown);
+        Assert.Equal(open.Length > 0, stage.Gui.IsAnyPopUpActive());
+        foreach (var id in new[] { "Options", "ConfirmationDialog", "Pause", "News", "Reward" })
+        {
+            bool isOpen = open.Split(',').Contains(id);
+            Assert.Equal(isOpen, stage.Gui.IsPopUpActive(id));
+            Assert.Equal(isOpen, stage.Shown(stage.PopUp(id)));
+        }
+    }
+
+    [Fact]
+    public void OpeningAnOpenPopUpRaisesNothingAndClosingWithNothingOpenRaisesNothing()
+    {
+        Run("+Options +Options ~Options");
+        Assert.Equal(new[] { "open:Options" }, stage.Events);
+        Run("-Options");
+        stage.Events.Clear();
+        Run("-Options ^");
+        Assert.Empty(stage.Events);
+    }
+
+    [Fact]
+    public void ClosingAnIdThatIsNotOpenStillRunsThatPopUpsClosing()
+    {
+        Run("+Pause");
+        stage.Events.Clear();
+        Run("-Use_Consumibles");
+        Assert.Equal(new[] { "closing:Use Consumibles", "hidden:Use Consumibles" }, stage.Events);
+        Assert.Equal("Pause", stage.OpenPopUps);
+        Assert.True(stage.Gui.IsBackdropShown);
+    }
+
+    [Fact]
+    public void APopUpWithoutClosingAnimationIsHiddenWithinTheClosingCall()
+    {
+        Run("+Options");
+        stage.Events.Clear();
+        Run("^");
+        Assert.Equal(new[] { "closing:Options", "hidden:Options" }, stage.Events);
+    }
+
+    [Fact]
+    public void AClosingAnimationKeepsTheRootShownForItsTimeWhileTheRoutineRuns()
+    {
+        var news = stage.PopUp("News");
+        news.hasCloseAnim = true;
+        Run("+News -News");
+        Assert.True(stage.Shown(news));
+        Assert.DoesNotContain("hidden:News", stage.Events);
+        Step(17);
+        Assert.True(stage.Shown(news));
+        Step(3);
+        Assert.False(stage.Shown(news));
+        Assert.Equal("hidden:News", stage.Events[^1]);
+    }
+
+    [Fact]
+    public void TheBackdropDrawsRightUnderTheNewestPopUp()
+    {
+        var backdrop = stage.Backdrop.GetComponentInParent<UiPanel>(true)!;
+        Run("+Options");
+        Assert.Same(stage.PopUp("Options").panel!.GetComponent<UiPanel>(), backdrop.DrawBelow);
+        Run("~ConfirmationDialog");
+        Assert.Same(stage.PopUp("ConfirmationDialog").panel!.GetComponent<UiPanel>(), backdrop.DrawBelow);
+        Run("^");
+        Assert.Same(stage.PopUp("Options").panel!.GetComponent<UiPanel>(), backdrop.DrawBelow);
+    }
+
+    [Fact]
+    public void AFullScreenPopUpHidesThePanelAndBarsAndShowsThemBackWithoutReopening()
+    {
+        var menu = stage.Panel(GUIConstantData.Panels.MainMenu);
+        var opened = 0;
+        GUIManager.OnPanelActivation += _ => opened++;
+        Run("~Box_Reward");
+        stage.Gui.HideActivePanelForPopUp();
+        Assert.False(stage.Shown(menu));
+        Assert.False(stage.Bar.panel!.ActiveSelf);
+        Assert.False(stage.TopBar.freemiumBar!.ActiveSelf);
+        Assert.Equal(GUIConstantData.Panels.MainMenu, stage.Gui.ActivePanelId);
+
+        stage.Gui.ShowActivePanelAfterPopUp();
+        Assert.True(stage.Shown(menu));
+        Assert.True(stage.Bar.panel!.ActiveSelf);
+        Assert.True(stage.TopBar.freemiumBar!.ActiveSelf);
+        Assert.Equal(0, opened);
+        Assert.Equal(new[] { "open:Box Reward", "hide:Main Menu", "show", "section:Main" }, stage.Events);
+
+        // The panel no longer answers a later show.
+        stage.Gui.ShowActivePanelAfterPopUp();
+        stage.Gui.HideActivePanelForPopUp();
+        Assert.False(stage.Shown(menu));
+    }
+}
