@@ -83,17 +83,17 @@ public static class ShowcaseContainersPage
 
     static void Carousel(Transform page, Camera modelCamera, CarouselModels models)
     {
-        var card = Sprite(page, "Carousel Card", "panel_framed", new Vector2(0, 196), 510, 350, P.Cream, SpriteType.Sliced);
-        var title = Label(card.Transform, "Title", "Pick your getaway car", new Vector2(0, 140), 460, 44, 30, P.Navy, bold: true);
+        var card = Sprite(page, "Carousel Card", "panel_framed", new Vector2(0, 198), 510, 360, P.Cream, SpriteType.Sliced);
+        var title = Label(card.Transform, "Title", "Pick your getaway car", new Vector2(0, 146), 460, 44, 30, P.Navy, bold: true);
         title.Depth = 2;
 
         var strip = Make<UiPanel>("Strip", card.Transform);
-        strip.Transform.LocalPosition = new Vector3(0, 10, 0);
-        strip.SetSize(470, 210);
+        strip.Transform.LocalPosition = new Vector3(0, 18, 0);
+        strip.SetSize(470, 200);
         strip.Clipping = true;
         strip.Depth = 1;
         strip.GameObject.AddComponent<TouchArea>();
-        var back = Sprite(strip.Transform, "Strip Back", "panel_flat", Vector2.Zero, 470, 210, P.Navy, SpriteType.Sliced);
+        var back = Sprite(strip.Transform, "Strip Back", "panel_flat", Vector2.Zero, 470, 200, P.Navy, SpriteType.Sliced);
         var glow = Sprite(strip.Transform, "Spot", "glow", new Vector2(0, 10), 260, 200, new Color(1f, 0.85f, 0.4f, 0.35f));
         glow.Depth = 0;
         var layer = Make<UiModelLayer>("Models", strip.Transform);
@@ -124,8 +124,25 @@ public static class ShowcaseContainersPage
             models.Add(slot, Templates.Instantiate(names[i]), ModelLayer);
         }
         var centre = gridObject.AddComponent<UiCenterOnChild>();
-        var name = Label(card.Transform, "Name", "", new Vector2(0, -112), 300, 36, 28, P.BlueDark, bold: true);
-        name.Depth = 2;
+        // The name sits on a plate that a shine crosses now and then, cut to the plate's shape.
+        var plate = Sprite(card.Transform, "Name Plate", "pill", new Vector2(0, -104), 250, 40, P.Blue, SpriteType.Sliced);
+        plate.Depth = 2;
+        var mask = plate.GameObject.AddComponent<UiSpriteMask>();
+        mask.Size = new Vector2(250, 40);
+        mask.SetSprite(plate);
+        var shine = Sprite(plate.Transform, "Shine", "white", new Vector2(-200, 0), 34, 110, new Color(1f, 1f, 1f, 0.45f));
+        shine.Transform.LocalRotation = Mathx.Euler(0f, 0f, -28f);
+        shine.Depth = 3;
+        var sweep = shine.GameObject.AddComponent<TweenPosition>();
+        sweep.Enabled = false;
+        sweep.From = new Vector3(-200, 0, 0);
+        sweep.To = new Vector3(520, 0, 0);
+        sweep.Duration = 2.4f;
+        sweep.Style = TweenStyle.Loop;
+        sweep.Curve = Engine.Animation.AnimationCurve.Linear(0, 0, 1, 1);
+        sweep.PlayForward();
+        var name = Label(card.Transform, "Name", "", new Vector2(0, -105), 230, 34, 26, Color.White, bold: true);
+        name.Depth = 4;
         centre.Centered += t =>
         {
             int i = t.GetSiblingIndex();
@@ -134,10 +151,10 @@ public static class ShowcaseContainersPage
         };
 
         // A slider sets how fast the cars turn.
-        var caption = Label(card.Transform, "Spin Caption", "Spin", new Vector2(-190, -148), 80, 30, 22, P.Navy);
+        var caption = Label(card.Transform, "Spin Caption", "Spin", new Vector2(-190, -150), 80, 30, 22, P.Navy);
         caption.Alignment = TextAlignment.Left;
-        var bar = Sprite(card.Transform, "Spin", "bar_bg", new Vector2(40, -148), 320, 22, Color.White, SpriteType.Sliced);
-        var fill = Sprite(bar.Transform, "Fill", "bar_fill", Vector2.Zero, 320, 22, P.Cyan, SpriteType.Sliced);
+        var bar = Sprite(card.Transform, "Spin", "bar_bg", new Vector2(-8, -150), 250, 22, Color.White, SpriteType.Sliced);
+        var fill = Sprite(bar.Transform, "Fill", "bar_fill", Vector2.Zero, 250, 22, P.Cyan, SpriteType.Sliced);
         fill.Depth = 1;
         var thumb = Sprite(bar.Transform, "Thumb", "circle", Vector2.Zero, 34, 34, P.Orange);
         thumb.Depth = 2;
@@ -147,6 +164,19 @@ public static class ShowcaseContainersPage
         slider.Thumb = thumb;
         slider.ValueChanged += v => models.DegreesPerSecond = v * 180f;
         slider.Value = 0.3f;
+
+        // A toggle blurs the cars' picture, as a waiting screen would.
+        var blur = modelCamera.GameObject.AddComponent<CameraBlur>();
+        blur.Enabled = false;
+        var blurCaption = Label(card.Transform, "Blur Caption", "Blur", new Vector2(205, -150), 70, 30, 22, P.Navy);
+        blurCaption.Alignment = TextAlignment.Left;
+        var box = Sprite(card.Transform, "Blur", "circle", new Vector2(148, -150), 38, 38, P.NavyLight);
+        box.Depth = 1;
+        var check = Sprite(box.Transform, "Check", "icon_check", Vector2.Zero, 26, 26, Color.White);
+        check.Depth = 2;
+        var toggle = box.GameObject.AddComponent<UiToggle>();
+        toggle.Checkmark = check;
+        toggle.Changed += on => blur.Enabled = on;
     }
 
     // ---- the mission list ---------------------------------------------------------------------------
