@@ -176,6 +176,12 @@ public class GUIManager : Singleton<GUIManager>
         CreatePopUp(popUpId);
     }
 
+    /// <summary>The root a panel shows and hides, or none for an id without a created panel.</summary>
+    public GameObject? PanelRoot(string panelId) => instancedPanels.Find(p => p && p.Id == panelId)?.panel;
+
+    /// <summary>The root a pop-up shows and hides, or none for an id without a created pop-up.</summary>
+    public GameObject? PopUpRoot(string popUpId) => instancedPopUps.Find(p => p && p.Id == popUpId)?.panel;
+
     // ---- panels ----------------------------------------------------------------------------------------
 
     /// <summary>Asks for a panel; the bottom bar may play its exit tween before the selection comes back.</summary>

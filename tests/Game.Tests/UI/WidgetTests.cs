@@ -103,6 +103,33 @@ public class WidgetTests : EngineFixture
         Assert.Equal(-1, GUIResolution.Pick(new List<GUIResolution.Device>(), w, h, bothWays));
     }
 
+    [Fact]
+    public void TheWaitClockEmptiesInAHundredAndTwentyFramesAndFillsAgain()
+    {
+        var wait = Make<GUIWait>(this);
+        var panel = new GameObject("Wait");
+        wait.panelWait = panel;
+        wait.clock = Build(() => new GameObject("Clock").AddComponent<UiSprite>());
+        panel.SetActive(false);
+        Step();
+        wait.OpenPanelWait();
+        Assert.True(wait.IsPanelWait());
+        var fills = new List<float>();
+        for (int i = 0; i < 250; i++)
+        {
+            Step();
+            fills.Add(wait.clock.FillAmount);
+        }
+        Assert.Equal(1f, fills[0]);
+        int empty = fills.IndexOf(fills.Min());
+        Assert.InRange(empty, 119, 121);
+        Assert.True(fills[empty] < 0.01f);
+        int full = fills.FindIndex(empty, f => f > 0.99f);
+        Assert.InRange(full - empty, 118, 121);
+        wait.ClosePanelWait();
+        Assert.False(wait.IsPanelWait());
+    }
+
     [Theory]
     [InlineData(CurrencyType.Coin, "Coin")]
     [InlineData(CurrencyType.Buck, "Bills_02")]
