@@ -7,7 +7,7 @@ public static class UiBounds
 {
     /// <summary>
     /// The box around every enabled widget on active objects under <paramref name="subtree"/> (itself
-    /// included), in <paramref name="space"/>'s local units. False when there is none.
+    /// included; model layers left out), in <paramref name="space"/>'s local units. False when there is none.
     /// </summary>
     public static bool TryMeasure(Transform space, Transform subtree, out RectEdges edges)
     {
@@ -29,7 +29,8 @@ public static class UiBounds
     static void Walk(Transform t, in Matrix4x4 toSpace, ref float l, ref float b, ref float r, ref float top)
     {
         if (!t.GameObject.ActiveInHierarchy) return;
-        if (t.GameObject.GetComponent<Widget>() is { Enabled: true } w)
+        // A model layer covers the whole window whatever its place, so it gives a tree no size.
+        if (t.GameObject.GetComponent<Widget>() is { Enabled: true } w && w is not UiModelLayer)
         {
             var e = w.LocalEdges;
             var m = t.LocalToWorldMatrix * toSpace;
