@@ -1,8 +1,42 @@
 using Engine;
+using Engine.Animation;
 
 /// <summary>The live state of one run, reached through <see cref="gameAttribute"/>.</summary>
 public class GameAttribute : Behaviour
 {
+    /// <summary>Run speed at the start of a run, in units per second along the road.</summary>
+    public float starterSpeed = 5f;
+
+    /// <summary>The distance window of the tutorial's slow-down.</summary>
+    public float maxDistanceToTutorialObstacles, minDistanceToTutorialObstacles;
+
+    /// <summary>Speed factor over the normalised distance to the next tutorial obstacle.</summary>
+    public AnimationCurve? speedOverDistanceToTutorialObstacles;
+
+    /// <summary>Current base speed of the run.</summary>
+    public float speed = 5f;
+
+    /// <summary>Factor on <see cref="speed"/>.</summary>
+    public float speedMultiplier = 1f;
+
+    /// <summary>The speed everything that moves with the run uses; setting it writes <see cref="speed"/>.</summary>
+    public float CurrentRaceSpeed
+    {
+        get => speed * speedMultiplier;
+        set => speed = value;
+    }
+
+    /// <summary>Slows the tutorial run down as an obstacle comes near.</summary>
+    public void SlowSpeedTutorial(float distanceToObstacle)
+    {
+        float span = maxDistanceToTutorialObstacles - minDistanceToTutorialObstacles;
+        float t = span == 0f ? 0f : Math.Clamp((distanceToObstacle - minDistanceToTutorialObstacles) / span, 0f, 1f);
+        speed = (speedOverDistanceToTutorialObstacles?.Evaluate(t) ?? 1f) * speed;
+    }
+
+    /// <summary>Gives the tutorial run its starter speed back.</summary>
+    public void NormalSpeedTutorial() => speed = starterSpeed;
+
     /// <summary>Coins collected in this run, not yet banked.</summary>
     public int coin;
 

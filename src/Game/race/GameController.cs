@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using MissionSystem;
 
@@ -14,6 +15,18 @@ public class GameController : Behaviour
 
     /// <summary>The player vehicle of this run.</summary>
     public Controller? player;
+
+    /// <summary>The chasing police car.</summary>
+    public ControllerEnemyFollow? enemyFollow;
+
+    /// <summary>The run has been initialised; the player vehicle waits for it before it starts moving.</summary>
+    public bool initialized;
+
+    /// <summary>Where the player vehicle stands after a revive.</summary>
+    public Vector3 posStartSaveMe;
+
+    /// <summary>Tutorial progress: the first and the second swipe step have been passed.</summary>
+    public bool inStep1, inStep2;
 
     /// <summary>The current run is the tutorial run.</summary>
     public bool tutorial;
@@ -83,6 +96,29 @@ public class GameController : Behaviour
     {
         if (multiplierIncrements is not { Count: > 0 } list) return 0;
         return list[Math.Clamp(multipliersCharged - 1, 0, list.Count - 1)];
+    }
+
+    public float GetLeftLaneX() => Controller.LeftLaneX;
+
+    public float GetMiddleLaneX() => Controller.MiddleLaneX;
+
+    public float GetRightLaneX() => Controller.RightLaneX;
+
+    /// <summary>Width of a lane.</summary>
+    public float GetSizeLaneX() => Controller.RightLaneX;
+
+    /// <summary>The player passed the tutorial's first swipe marker: both swipe directions open again.</summary>
+    public void PassFirstStep()
+    {
+        player?.EnableInputDirections();
+        inStep1 = true;
+    }
+
+    /// <summary>The player passed the tutorial's second swipe marker: both swipe directions open again.</summary>
+    public void PassSecondStep()
+    {
+        player?.EnableInputDirections();
+        inStep2 = true;
     }
 
     public override void Awake()

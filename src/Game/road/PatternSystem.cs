@@ -8,6 +8,9 @@ public class PatternSystem : Behaviour
     /// <summary>Raised when the road's theme changes.</summary>
     public static event Action OnCurrentThemeIndexChanged = delegate { };
 
+    /// <summary>The obstacles currently enabled on the road.</summary>
+    public List<GameObject> item_Obstacle_Active = new();
+
     /// <summary>The road has finished loading.</summary>
     public bool loadingComplete;
 

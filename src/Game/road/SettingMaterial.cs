@@ -11,6 +11,9 @@ public class SettingMaterial : Behaviour
         EngineLoop.EngineReset += () => instance = null;
     }
 
+    /// <summary>The world shows night; day until the world look switches it.</summary>
+    public bool IsNight { get; set; }
+
     public override void Awake() => instance = this;
 
     public override void OnDestroy()

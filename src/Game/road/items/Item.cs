@@ -77,6 +77,15 @@ public class Item : Behaviour
         set => currentPatternIndex = value;
     }
 
+    /// <summary>Minimum corner of the world bounds of the object's box collider (else its mesh collider); zero without either.</summary>
+    public Vector3 GetBoxMin() => BoxOrMesh() is { } c ? c.Bounds.Min : Constants.VectorZero;
+
+    /// <summary>Maximum corner of the world bounds of the object's box collider (else its mesh collider); zero without either.</summary>
+    public Vector3 GetBoxMax() => BoxOrMesh() is { } c ? c.Bounds.Max : Constants.VectorZero;
+
+    Engine.Physics.Collider? BoxOrMesh()
+        => (Engine.Physics.Collider?)GetComponent<Engine.Physics.BoxCollider>() ?? GetComponent<Engine.Physics.MeshCollider>();
+
     /// <summary>Sets the kind for classes that fix it; the base keeps the template's value.</summary>
     public virtual void SetItemType() { }
 

@@ -1,0 +1,6 @@
+using Engine;
+
+/// <summary>The effects of a police car.</summary>
+public class EnemyParticlesController : Behaviour
+{
+}

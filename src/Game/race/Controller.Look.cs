@@ -1,0 +1,55 @@
+using Engine;
+
+// Lights of the vehicle.
+public partial class Controller
+{
+    // Seconds between two switches of the blinking headlights, and between two day-or-night checks.
+    const float BlinkInterval = 0.1f, NightCheckInterval = 1f;
+
+    public void TurnHeadLightsOn()
+    {
+        if (headLights.Length == 0 || headLights[0].ActiveSelf) return;
+        foreach (var h in headLights) h.SetActive(true);
+    }
+
+    public void TurnHeadLightsOff()
+    {
+        if (headLights.Length == 0 || !headLights[0].ActiveSelf) return;
+        foreach (var h in headLights) h.SetActive(false);
+    }
+
+    public void TurnPoliceLightsOn()
+    {
+        if (policeLights is null) return;
+        policeLights.GameObject.SetActive(true);
+        policeLights.Play();
+    }
+
+    public void TurnPoliceLightsOff()
+    {
+        if (policeLights is null) return;
+        policeLights.GameObject.SetActive(false);
+        policeLights.Stop();
+    }
+
+    /// <summary>Blinks the headlights during nitro; otherwise they follow day and night.</summary>
+    protected virtual void UpdateHeadLights()
+    {
+        float now = Time.GameTime;
+        if (IsSprintActive())
+        {
+            if (now - headLightsTime >= BlinkInterval)
+            {
+                isHeadLightsOn = !isHeadLightsOn;
+                headLightsTime = now;
+            }
+            if (isHeadLightsOn) TurnHeadLightsOn();
+            else TurnHeadLightsOff();
+            return;
+        }
+        if (now - updateLightT <= NightCheckInterval) return;
+        updateLightT = now;
+        if (SettingMaterial.instance is { IsNight: true }) TurnHeadLightsOn();
+        else TurnHeadLightsOff();
+    }
+}

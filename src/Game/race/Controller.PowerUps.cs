@@ -1,0 +1,42 @@
+// The vehicle's side of boosters and consumables.
+public partial class Controller
+{
+    /// <summary>Performs one started nitro on the vehicle; the sprint itself comes with the vehicle's power-ups.</summary>
+    public void PerformImpulse() { }
+
+    /// <summary>Turns the vehicle's shield on; the shield itself comes with the vehicle's power-ups.</summary>
+    public void StartShield() { }
+
+    /// <summary>Turns the run's full score multiplier on; it comes with the vehicle's power-ups.</summary>
+    public void Multiplier() { }
+
+    /// <summary>Ends the bought shields and the full multiplier.</summary>
+    public void ResetPowerUps()
+    {
+        ResetShields();
+        EndMultiplier();
+    }
+
+    /// <summary>Ends the coin and bill multipliers.</summary>
+    public void ResetBoosters()
+    {
+        ResetCoinMultiply();
+        ResetBillMultiply();
+    }
+
+    /// <summary>No bought shield hit is left in the run.</summary>
+    public void ResetShields()
+    {
+        if (GameController.instace is { } race) race.raceShieldHits = 0;
+    }
+
+    public void EndMultiplier() => isFullMultiply = false;
+
+    public void ResetCoinMultiply()
+    {
+        isCoinMultiply = false;
+        OnCoinMultiplierFinish();
+    }
+
+    public void ResetBillMultiply() => isBillMultiply = false;
+}

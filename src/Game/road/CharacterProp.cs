@@ -1,0 +1,13 @@
+using Engine;
+using Engine.Rendering;
+
+/// <summary>A prop of one character, shown on the vehicle only while that character is selected.</summary>
+public class CharacterProp : Behaviour
+{
+    public string characterId = "";
+
+    public MeshRenderer? meshRenderer;
+
+    /// <summary>The prop belongs to the selected character.</summary>
+    public bool IsEnabled => ShopCharacter.instance is { } shop && shop.SelectedCharacterId == characterId;
+}

@@ -1,0 +1,4 @@
+/// <summary>A wall at a tunnel's mouth.</summary>
+public class TunnelWall : ObstacleType
+{
+}

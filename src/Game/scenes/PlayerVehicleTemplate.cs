@@ -1,0 +1,86 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Art;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// Makes a getaway vehicle of the art kit the player's vehicle: tagged "Player" on the player layer, a
+/// kinematic body without gravity, a trigger box around its body, the animator front and the
+/// <see cref="Controller"/> with the template's values (gravity, jump, ground layers, lights, driver, loot, magnet).
+/// </summary>
+public static class PlayerVehicleTemplate
+{
+    /// <summary>Downward acceleration in the air, and the upward speed of a plain jump.</summary>
+    public const float Gravity = 20f, JumpValue = 9f;
+
+    /// <summary>
+    /// Builds the art kit's vehicle of that name as the player's vehicle. Call it while a scene or a template is
+    /// being built, so the vehicle wakes with its values in place.
+    /// </summary>
+    public static Controller Build(string vehicleTemplate)
+    {
+        foreach (var e in ArtKit.Entries)
+            if (e.Name == vehicleTemplate) return Fit(e.Factory());
+        throw new KeyNotFoundException($"no vehicle model named '{vehicleTemplate}'");
+    }
+
+    /// <summary>Adds the player's parts to a freshly built vehicle, before it wakes.</summary>
+    public static Controller Fit(GameObject vehicle)
+    {
+        vehicle.Tag = "Player";
+        vehicle.Layer = GameLayers.Player;
+        var body = vehicle.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+
+        var box = vehicle.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        var bounds = BodyBounds(vehicle);
+        box.Center = bounds.Center - vehicle.Transform.Position;
+        box.Size = bounds.Size;
+
+        var modelObject = FindChild(vehicle.Transform, VehicleParts.Model);
+        var front = vehicle.AddComponent<PlayerAnimationController>();
+        front.animatorController = modelObject?.GetComponent<Animator>();
+
+        var c = vehicle.AddComponent<Controller>();
+        c.gravity = Gravity;
+        c.jumpValue = JumpValue;
+        c.groundMask = Layers.Bit(GameLayers.Ground);
+        c.AnimationController = front;
+        c.magnet = FindChild(vehicle.Transform, VehicleParts.Magnet)?.GameObject;
+        if (FindChild(vehicle.Transform, VehicleParts.HeadLights) is { } lamps) c.headLights = new[] { lamps.GameObject };
+        c.policeLights = FindChild(vehicle.Transform, VehicleParts.PoliceLights)?.GetComponent<ClipAnimation>();
+        c.pilot = FindChild(vehicle.Transform, VehicleParts.Pilot)?.GameObject;
+        if (FindChild(vehicle.Transform, VehicleParts.Loot) is { } loot) c.money = new[] { loot.GameObject };
+        return c;
+    }
+
+    // The box the body and wheels fill; the shadow and the hidden parts take no room.
+    static Bounds BodyBounds(GameObject vehicle)
+    {
+        Bounds? all = null;
+        foreach (var r in vehicle.GetComponentsInChildren<Renderer>())
+        {
+            if (r.CompareTag(VehicleParts.ShadowTag)) continue;
+            var b = r.WorldBounds;
+            if (all is { } a) { a.Encapsulate(b); all = a; }
+            else all = b;
+        }
+        return all ?? new Bounds(new Vector3(0f, 0.5f, 0f), new Vector3(1.2f, 1f, 2.4f));
+    }
+
+    static Transform? FindChild(Transform t, string name)
+    {
+        foreach (var child in t.Children)
+        {
+            if (child.GameObject.Name == name) return child;
+            if (FindChild(child, name) is { } found) return found;
+        }
+        return null;
+    }
+}
