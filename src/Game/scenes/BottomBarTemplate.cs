@@ -20,7 +20,8 @@ public static class BottomBarTemplate
     const float ButtonRise = 190f, ButtonSeconds = 0.22f, ButtonStagger = 0.05f;
     const float PlateDrop = 200f, PlateSeconds = 0.25f, HideDistance = 260f;
 
-    public static readonly Color ActiveIconTint = Color.FromHex("#FFF4D6");
+    /// <summary>The highlighted button's icon: dark on the orange face.</summary>
+    public static readonly Color ActiveIconTint = P.Navy;
 
     public static GameObject Build()
     {
@@ -58,8 +59,6 @@ public static class BottomBarTemplate
         var plateSprite = UiParts.Sprite("Plate", plate.Transform, Vector2.Zero, 540f, Height, "tab", P.NavyLight, SpriteType.Sliced, 1);
         // The plate runs on below the edge so only its top corners round off.
         plateSprite.SetAnchor(plate, 0f, -6, 0f, -40, 1f, 6, 1f, 0);
-        var edge = UiParts.Sprite("Edge", plate.Transform, Vector2.Zero, 540f, 6f, "white", new Color(1f, 1f, 1f, 0.08f), depth: 2);
-        edge.SetAnchor(plate, 0f, 26, 1f, -9, 1f, -26, 1f, -3);
         var plateTween = plate.GameObject.AddComponent<TweenPosition>();
         plateTween.From = new Vector3(0f, -PlateDrop, 0f);
         plateTween.To = Vector3.Zero;

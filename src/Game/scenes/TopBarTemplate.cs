@@ -69,11 +69,12 @@ public static class TopBarTemplate
         var pill = UiParts.Sprite(name, strip.Transform, Vector2.Zero, PillWidth, PillHeight, "pill", PillColor, SpriteType.Sliced, 1);
         pill.SetAnchor(strip, 1f, (int)(right - PillWidth), 0.5f, (int)(-PillHeight / 2), 1f, (int)right, 0.5f, (int)(PillHeight / 2));
         iconSprite = UiParts.Sprite("Icon", pill.Transform, new Vector2(-PillWidth / 2 + 14f, 0f), IconSize, IconSize, icon, Color.White, depth: 3);
-        var amount = UiParts.Add<UiLabel>("Amount", pill.Transform, new Vector2(20f, 1f));
-        amount.SetSize(PillWidth - 70f, PillHeight - 8f);
+        // Centred in the room right of the icon.
+        var amount = UiParts.Add<UiLabel>("Amount", pill.Transform, new Vector2(22f, 1f));
+        amount.SetSize(PillWidth - 76f, PillHeight - 8f);
         amount.FontName = UiParts.BoldFont;
         amount.FontSize = 30;
-        amount.Alignment = TextAlignment.Right;
+        amount.Alignment = TextAlignment.Center;
         amount.Color = Color.White;
         amount.Effect = TextEffect.Shadow;
         amount.EffectColor = new Color(0f, 0f, 0f, 0.4f);
