@@ -35,6 +35,7 @@ public static class ArtKit
         Tags.Register(VehicleParts.ModelTag, VehicleParts.ShadowTag, VehicleParts.ThrowModelTag, VehicleParts.IdleAnimTag, RoadModels.FloorTag);
         Palette.RegisterMaterials();
         ThemeArt.RegisterMaterials();
+        CharacterModels.RegisterMaterials();
         foreach (var e in entries) Templates.Register(e.Name, e.Factory);
     }
 
@@ -60,6 +61,8 @@ public static class ArtKit
             PropModels.Register();
             ItemModels.Register();
             RewardModels.Register();
+            CharacterModels.Register();
+            MenuSetModels.Register();
         }
     }
 }

@@ -74,7 +74,8 @@ public static class RoadModels
                 for (float z = -h + 2f; z < h; z += 2f)
                     b.Box(Palette.Concrete, new Vector3(side * (RoadHalfWidth + 0.6f), KerbHeight + 0.001f, z), new Vector3(0.9f, 0.004f, 0.05f));
             }
-            b.Box(Palette.AsphaltDark, new Vector3(0f, -0.2f, 0f), new Vector3(PavementOuter * 2f, 0.4f, TileLength));
+            // The slab under the road stops just short of the surface, so the two never fight for a pixel.
+            b.Box(Palette.AsphaltDark, new Vector3(0f, -0.22f, 0f), new Vector3(PavementOuter * 2f, 0.4f, TileLength));
         }));
         FloorPiece(root, FloorMid, -h + TransitionLength, h - TransitionLength, 0.5f, TileLength / ThemeArt.FloorRepeatLength - 0.5f);
         FloorPiece(root, FloorEnd, h - TransitionLength, h, TileLength / ThemeArt.FloorRepeatLength - 0.5f, TileLength / ThemeArt.FloorRepeatLength);

@@ -1,30 +1,31 @@
 using System.Numerics;
 using Engine;
 using Engine.Input;
+using Engine.Rendering;
 
 namespace Game.Scenes;
 
-/// <summary>Moves the gallery camera from page to page: on its own every few seconds, or with the arrow keys.</summary>
+/// <summary>Moves the gallery camera from view to view: on its own every few seconds, or with the arrow keys.</summary>
 public sealed class GalleryPager : Behaviour
 {
-    /// <summary>Frames each page stays on screen before the next one.</summary>
+    /// <summary>Frames each view stays on screen before the next one.</summary>
     public const int FramesPerPage = 120;
 
-    public int Pages = 1;
-    public float PageWidth;
-    public Vector3 View;
-
-    /// <summary>Degrees the camera looks down.</summary>
-    public float Pitch;
+    /// <summary>The views: camera position, Euler angles, and whether the sky shows behind.</summary>
+    public readonly List<(Vector3 position, Vector3 euler, bool sky)> Views = new();
 
     int page, startFrame;
     bool manual;
 
     public void Show(int index)
     {
-        page = ((index % Pages) + Pages) % Pages;
-        Transform.Position = View + new Vector3(page * PageWidth, 0f, 0f);
-        Transform.Rotation = Mathx.Euler(Pitch, 0f, 0f);
+        if (Views.Count == 0) return;
+        page = ((index % Views.Count) + Views.Count) % Views.Count;
+        var (p, e, sky) = Views[page];
+        Transform.Position = p;
+        Transform.Rotation = Mathx.Euler(e);
+        if (GetComponent<Camera>() is { } cam) cam.ClearToSky = sky;
+        RenderSettings.Fog = sky;
     }
 
     public override void Start() => startFrame = Time.FrameCount;
@@ -33,8 +34,8 @@ public sealed class GalleryPager : Behaviour
     {
         if (PlayerInput.GetKeyDown(Key.Right)) { manual = true; Show(page + 1); }
         if (PlayerInput.GetKeyDown(Key.Left)) { manual = true; Show(page - 1); }
-        if (manual) return;
-        int wanted = (Time.FrameCount - startFrame) / FramesPerPage;
-        if (wanted % Pages != page) Show(wanted);
+        if (manual || Views.Count == 0) return;
+        int wanted = (Time.FrameCount - startFrame) / FramesPerPage % Views.Count;
+        if (wanted != page) Show(wanted);
     }
 }

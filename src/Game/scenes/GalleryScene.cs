@@ -7,9 +7,10 @@ using Game.Art;
 namespace Game.Scenes;
 
 /// <summary>
-/// Every model of the art kit on shelves, three to a row, each with its name plate. Pages sit side by side;
-/// the camera moves to the next page every few seconds (or with the arrow keys). With --frames, page k
-/// shows from frame k x <see cref="GalleryPager.FramesPerPage"/>.
+/// Every model of the art kit on shelves, three to a row, each with its name plate, then two assembled
+/// views: the main menu's set as its camera sees it, and a stretch of road behind the getaway vehicle. The
+/// camera moves to the next view every few seconds (or with the arrow keys); with --frames, view k shows
+/// from frame k x <see cref="GalleryPager.FramesPerPage"/>.
 /// </summary>
 public static class GalleryScene
 {
@@ -39,22 +40,27 @@ public static class GalleryScene
         light.Color = new Color(1f, 0.97f, 0.9f);
         light.Intensity = 0.72f;
 
-        var entries = ArtKit.Entries;
-        int perPage = Columns * Rows;
-        int pages = Math.Max(1, (entries.Count + perPage - 1) / perPage);
-        for (int p = 0; p < pages; p++) Shelves(p, pages, entries.Skip(p * perPage).Take(perPage).ToList());
+        RenderSettings.Skybox = ThemeArt.Skybox;
+        RenderSettings.FogColor = ThemeArt.SkyColor(0, 0);
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.ClearColor = Backdrop;
-        camera.FarClip = 200f;
+        camera.FarClip = 300f;
         var pager = cam.AddComponent<GalleryPager>();
-        pager.Pages = pages;
-        pager.PageWidth = PageWidth;
+
+        var entries = ArtKit.Entries;
+        int perPage = Columns * Rows;
+        int pages = Math.Max(1, (entries.Count + perPage - 1) / perPage);
         var forward = Vector3.Transform(Vector3.UnitZ, Mathx.Euler(Pitch, 0f, 0f));
-        pager.View = RowStep * ((Rows - 0.6f) * 0.5f) - forward * CameraDistance;
-        pager.Pitch = Pitch;
+        for (int p = 0; p < pages; p++)
+        {
+            Shelves(p, pages, entries.Skip(p * perPage).Take(perPage).ToList());
+            pager.Views.Add((RowStep * ((Rows - 0.6f) * 0.5f) - forward * CameraDistance + new Vector3(p * PageWidth, 0f, 0f), new Vector3(Pitch, 0f, 0f), false));
+        }
+        pager.Views.Add(GalleryViews.MenuSet(new Vector3(-1000f, 0f, 0f)));
+        pager.Views.Add(GalleryViews.Road(new Vector3(-2000f, 0f, 0f)));
         pager.Show(0);
     }
 
@@ -62,7 +68,7 @@ public static class GalleryScene
     {
         float x0 = page * PageWidth - (Columns - 1) * CellWidth * 0.5f;
         var root = new GameObject("Page " + (page + 1));
-        string title = items.Count > 0 ? items[0].Category.ToString().ToUpperInvariant() : "";
+        string title = string.Join(" ", items.Select(i => i.Category.ToString().ToUpperInvariant()).Distinct());
         var plate = Shapes.Get($"Gallery/Title/{title}/{page}", b =>
             BlockFont.Write(b, Palette.Navy, $"{title}  {page + 1}/{pages}", Vector3.Zero, TitlePixel, 0.05f));
         var title3 = RowStep * (Rows - 0.25f) + new Vector3(page * PageWidth, 0f, 0f);
