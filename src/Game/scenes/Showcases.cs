@@ -12,6 +12,7 @@ public static class Showcases
         ["sounds"] = SoundsShowcase.Build,
         ["gallery"] = GalleryScene.Build,
         ["showcase"] = LookShowcase.Build,
+        ["vehicle"] = VehicleShowcase.Build,
         ["menu-frame"] = MenuFrameShowcase.BuildFrame,
         ["menu-dialog"] = MenuFrameShowcase.BuildDialog,
     };
