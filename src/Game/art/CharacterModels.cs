@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
+using Engine.Resources;
 using static Game.Art.TexturePainter;
 
 namespace Game.Art;
@@ -28,15 +29,16 @@ public static class CharacterModels
     /// <summary>The characters, in catalogue order.</summary>
     public static readonly Crew[] Characters =
     {
-        new("Ace", new(0.96f, 0.78f, 0.62f), new(0.3f, 0.18f, 0.1f), new(0.12f, 0.12f, 0.14f), new(0.95f, 0.95f, 0.92f), new(0.86f, 0.17f, 0.15f), new(0.86f, 0.17f, 0.15f), new(0.18f, 0.2f, 0.34f), new(0.1f, 0.1f, 0.1f), true),
+        new("Dex", new(0.96f, 0.78f, 0.62f), new(0.3f, 0.18f, 0.1f), new(0.12f, 0.12f, 0.14f), new(0.95f, 0.95f, 0.92f), new(0.86f, 0.17f, 0.15f), new(0.86f, 0.17f, 0.15f), new(0.18f, 0.2f, 0.34f), new(0.1f, 0.1f, 0.1f), true),
         new("Marlo", new(0.6f, 0.4f, 0.27f), new(0.08f, 0.06f, 0.05f), new(0.2f, 0.55f, 0.3f), new(0.25f, 0.6f, 0.32f), new(0.95f, 0.85f, 0.3f), new(0.25f, 0.6f, 0.32f), new(0.3f, 0.3f, 0.33f), new(0.95f, 0.95f, 0.95f), false),
-        new("Nix", new(0.9f, 0.72f, 0.58f), new(0.85f, 0.85f, 0.88f), new(0.2f, 0.12f, 0.26f), new(0.88f, 0.88f, 0.9f), new(0.1f, 0.1f, 0.12f), new(0.45f, 0.25f, 0.62f), new(0.38f, 0.2f, 0.5f), new(0.08f, 0.08f, 0.08f), false),
-        new("Greta", new(0.98f, 0.84f, 0.72f), new(0.92f, 0.62f, 0.2f), new(0.98f, 0.72f, 0.12f), new(0.2f, 0.45f, 0.8f), new(0.98f, 0.98f, 0.98f), new(0.98f, 0.75f, 0.15f), new(0.15f, 0.18f, 0.3f), new(0.6f, 0.2f, 0.18f), true),
+        new("Juno", new(0.98f, 0.84f, 0.72f), new(0.92f, 0.62f, 0.2f), new(0.98f, 0.72f, 0.12f), new(0.2f, 0.45f, 0.8f), new(0.98f, 0.98f, 0.98f), new(0.98f, 0.75f, 0.15f), new(0.15f, 0.18f, 0.3f), new(0.6f, 0.2f, 0.18f), true),
+        new("Rook", new(0.9f, 0.72f, 0.58f), new(0.85f, 0.85f, 0.88f), new(0.2f, 0.12f, 0.26f), new(0.88f, 0.88f, 0.9f), new(0.1f, 0.1f, 0.12f), new(0.45f, 0.25f, 0.62f), new(0.38f, 0.2f, 0.5f), new(0.08f, 0.08f, 0.08f), false),
     };
 
     public static string ModelName(Crew c) => "Characters/" + c.Name;
     public static string MaterialPath(Crew c) => "Materials/Characters/" + c.Name;
-    public static string SkinPath(Crew c) => "Textures/Skins/" + c.Name;
+    /// <summary>The resource name the catalogue loads a character's skin texture by.</summary>
+    public static string SkinPath(Crew c) => "Skins/" + c.Name;
 
     const int SkinSize = 32, Cell = 8;
 
@@ -84,9 +86,15 @@ public static class CharacterModels
     /// <summary>The shared material of the menu figure; the selected character's skin goes on its main texture.</summary>
     public static Material SkinsMaterial => Mat(SkinsPath, () => new Material(Color.White) { MainTexture = Skin(Characters[0]) });
 
+    /// <summary>Registers the characters' materials by path and their skins as resources by name.</summary>
     public static void RegisterMaterials()
     {
-        foreach (var c in Characters) Material(c);
+        foreach (var c in Characters)
+        {
+            Material(c);
+            var crew = c;
+            AppResources.Register(SkinPath(c), () => Skin(crew));
+        }
         _ = SkinsMaterial;
     }
 

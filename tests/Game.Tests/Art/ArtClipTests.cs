@@ -29,7 +29,7 @@ public class ArtClipTests : EngineFixture
     {
         { GetawayVehicles.Trundle, "Model", [VehicleAnimator.MenuIdle, VehicleAnimator.Run, VehicleAnimator.Nitro], VehicleAnimator.Parameters },
         { CharacterModels.MenuFigure, "Figure", CharacterModels.States, [] },
-        { "Characters/Greta", "Figure", CharacterModels.States, [] },
+        { "Characters/Juno", "Figure", CharacterModels.States, [] },
         { RewardModels.SurpriseBox, "", [RewardModels.IdleClip, RewardModels.OpenState], [RewardModels.OpenTrigger] },
         { ItemModels.KeyCorrect, "", [ItemModels.LeftLane, ItemModels.MiddleLane, ItemModels.RightLane], [ItemModels.LeftLane, ItemModels.MiddleLane, ItemModels.RightLane] },
         { BossModels.Bomber, "", [BossModels.Closed, BossModels.Armed, BossModels.Launched], [BossModels.OnBombArmed, BossModels.OnBombLaunched, BossModels.Reset] },

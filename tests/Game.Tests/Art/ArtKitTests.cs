@@ -155,6 +155,24 @@ public class ArtKitTests : EngineFixture
         Assert.Equal(VehicleAnimator.Nitro, animator.GetCurrentStateInfo(0).Name);
     }
 
+    [Fact]
+    public void Every_catalogue_entry_finds_its_model_and_skin_in_the_art_kit()
+    {
+        var catalogue = PurchasesSpace.PurchasesManager.Instance;
+        Assert.NotEmpty(catalogue.vehicles);
+        Assert.NotEmpty(catalogue.characters);
+        foreach (var v in catalogue.vehicles)
+        {
+            Assert.True(Templates.Has(v.vehicleResourcesPath), $"no model '{v.vehicleResourcesPath}'");
+            Assert.True(Templates.Has(v.shopInfo.modelResourcesPath), $"no model '{v.shopInfo.modelResourcesPath}'");
+        }
+        foreach (var c in catalogue.characters)
+        {
+            Assert.True(Templates.Has(c.shopInfo.modelResourcesPath), $"no model '{c.shopInfo.modelResourcesPath}'");
+            Assert.NotNull(Engine.Resources.AppResources.Load<Texture>(c.skinResourcesPath));
+        }
+    }
+
     static Transform Child(Transform parent, string name)
         => parent.Children.FirstOrDefault(c => c.Name == name) ?? throw new Xunit.Sdk.XunitException($"'{parent.Name}' has no child '{name}'");
 
