@@ -82,6 +82,29 @@ public class MotionTests : EngineFixture
     }
 
     [Fact]
+    public void ARisingJumpThatStillMeetsGroundKeepsRisingAndEndsWhenItComesDown()
+    {
+        var stage = VehicleStage.Build();
+        int landed = 0;
+        OnJumpEnded += () => landed++;
+        stage.StartRun();
+        var p = stage.Player;
+        p.isJump = true;                 // as a spring pad launches it
+        p.moveDir.Y = 6f;
+        Step();
+        Assert.True(p.isGrounded);       // the ray still reaches the road
+        Assert.Equal(6f, p.moveDir.Y);   // but the vertical speed is kept
+        Assert.True(p.Transform.Position.Y > 0.1f);
+
+        Assert.True(StepUntil(() => landed > 0, 120));
+        Assert.False(p.isJump);
+        Assert.Equal(p.gravity, p.currentGravity);
+        Step();
+        Assert.Equal(Vector3.Zero, p.moveDir with { Z = 0f });
+        Assert.Equal(0.05f, p.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void ALaneChangeTurnsTheVehicleAndSnapsItExactlyOntoTheLaneOnce()
     {
         var stage = VehicleStage.Build();
