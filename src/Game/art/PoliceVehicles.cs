@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Rendering;
 
 namespace Game.Art;
 
@@ -23,12 +22,10 @@ public static class PoliceVehicles
 
     public static readonly string[] All = { Cruiser, Motorbike, Van, Interceptor, Bulwark, Hoverpod };
 
-    const float FlareSize = 1.1f;
-
     public static void Register()
     {
         foreach (var look in Looks())
-            ArtKit.Register(look.Name, ArtKit.Category.Police, () => WithFlares(VehicleRig.Build(look)));
+            ArtKit.Register(look.Name, ArtKit.Category.Police, () => VehicleRig.Build(look));
     }
 
     public static IEnumerable<VehicleLook> Looks()
@@ -39,19 +36,6 @@ public static class PoliceVehicles
         yield return Car(Interceptor, Palette.Ink, Palette.Snow, 2.8f, sporty: true);
         yield return Xl();
         yield return Pod();
-    }
-
-    /// <summary>The rig's two lamps carry siren flares of their colours.</summary>
-    static GameObject WithFlares(GameObject root)
-    {
-        foreach (var t in root.GetComponentsInChildren<Transform>(true))
-        {
-            if (t.Name != VehicleParts.RedLight && t.Name != VehicleParts.BlueLight) continue;
-            var f = t.GameObject.AddComponent<LensFlare>();
-            f.Color = t.Name == VehicleParts.RedLight ? Palette.SirenRed.Color : Palette.SirenBlue.Color;
-            f.Size = FlareSize;
-        }
-        return root;
     }
 
     static VehicleLook Car(string name, Swatch paint, Swatch doors, float length, bool sporty = false)

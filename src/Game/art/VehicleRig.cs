@@ -16,6 +16,7 @@ public static class VehicleRig
     // The soft dot fades out before its edge, so the plane is drawn larger than the footprint.
     const float ShadowSpread = 1.35f;
     const int WheelSegments = 14;
+    const float FlareSize = 1.1f;
 
     public static GameObject Build(VehicleLook look)
     {
@@ -112,6 +113,13 @@ public static class VehicleRig
             b.Box(look.RigFirst, -lamp, lampSize).Box(look.RigFirst, lamp, lampSize * 0.7f)));
         ModelNode.Create(VehicleParts.BlueLight, rig, shape: Shapes.Get($"Rig/{look.RigSecond.Name}/{w:0.##}", b =>
             b.Box(look.RigSecond, lamp, lampSize).Box(look.RigSecond, -lamp, lampSize * 0.7f)));
+        // Each lamp carries its siren flare, so a siren can brighten them in turn.
+        foreach (var (lampName, sw) in new[] { (VehicleParts.RedLight, look.RigFirst), (VehicleParts.BlueLight, look.RigSecond) })
+        {
+            var f = rig.Transform.Find(lampName)!.GameObject.AddComponent<LensFlare>();
+            f.Color = sw.Color;
+            f.Size = FlareSize;
+        }
         var anim = rig.AddComponent<ClipAnimation>();
         anim.PlayAutomatically = false;
         anim.Clip = VehicleClips.PoliceLights;

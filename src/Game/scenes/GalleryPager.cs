@@ -11,8 +11,11 @@ public sealed class GalleryPager : Behaviour
     /// <summary>Frames each view stays on screen before the next one.</summary>
     public const int FramesPerPage = 120;
 
-    /// <summary>The views: camera position, Euler angles, and whether the sky shows behind.</summary>
-    public readonly List<(Vector3 position, Vector3 euler, bool sky)> Views = new();
+    /// <summary>The views: camera position, Euler angles, whether the sky shows behind, and whether it is night.</summary>
+    public readonly List<(Vector3 position, Vector3 euler, bool sky, bool night)> Views = new();
+
+    /// <summary>Called with the night flag whenever a view is shown.</summary>
+    public Action<bool>? SetNight;
 
     int page, startFrame;
     bool manual;
@@ -21,11 +24,12 @@ public sealed class GalleryPager : Behaviour
     {
         if (Views.Count == 0) return;
         page = ((index % Views.Count) + Views.Count) % Views.Count;
-        var (p, e, sky) = Views[page];
+        var (p, e, sky, night) = Views[page];
         Transform.Position = p;
         Transform.Rotation = Mathx.Euler(e);
         if (GetComponent<Camera>() is { } cam) cam.ClearToSky = sky;
         RenderSettings.Fog = sky;
+        SetNight?.Invoke(night);
     }
 
     public override void Start() => startFrame = Time.FrameCount;

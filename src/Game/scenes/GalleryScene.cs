@@ -33,6 +33,7 @@ public static class GalleryScene
     public static void Build()
     {
         ArtKit.RegisterAll();
+        GalleryViews.Clear();
         RenderSettings.AmbientLight = new Color(0.50f, 0.52f, 0.58f);
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = Mathx.Euler(40f, 30f, 0f);
@@ -57,10 +58,15 @@ public static class GalleryScene
         for (int p = 0; p < pages; p++)
         {
             Shelves(p, pages, entries.Skip(p * perPage).Take(perPage).ToList());
-            pager.Views.Add((RowStep * ((Rows - 0.6f) * 0.5f) - forward * CameraDistance + new Vector3(p * PageWidth, 0f, 0f), new Vector3(Pitch, 0f, 0f), false));
+            pager.Views.Add((RowStep * ((Rows - 0.6f) * 0.5f) - forward * CameraDistance + new Vector3(p * PageWidth, 0f, 0f), new Vector3(Pitch, 0f, 0f), false, false));
         }
-        pager.Views.Add(GalleryViews.MenuSet(new Vector3(-1000f, 0f, 0f)));
-        pager.Views.Add(GalleryViews.Road(new Vector3(-2000f, 0f, 0f)));
+        var (mp, me) = GalleryViews.MenuSet(new Vector3(-1000f, 0f, 0f));
+        pager.Views.Add((mp, me, true, false));
+        var (rp, re) = GalleryViews.Road(new Vector3(-2000f, 0f, 0f), 0);
+        pager.Views.Add((rp, re, true, false));
+        var (hp, he) = GalleryViews.Road(new Vector3(-3000f, 0f, 0f), 1);
+        pager.Views.Add((hp, he, true, true));
+        pager.SetNight = GalleryViews.SetNight;
         pager.Show(0);
     }
 
