@@ -8,4 +8,7 @@ public class CharacterParticlesController : Behaviour
 
     /// <summary>Stops every effect of the vehicle; none runs until the effect rig comes.</summary>
     public void DisableAll() { }
+
+    /// <summary>One crash effect at the obstacle's position; the effects come with the vehicle's effect rig.</summary>
+    public void EnableCrash(System.Numerics.Vector3 obstaclePos, bool isFrontCrash, bool isCrashSideWithCar, bool isNitroActive) { }
 }

@@ -73,4 +73,10 @@ public partial class Controller
         checkSideCollision = true;
         RemoveInput();
     }
+
+    /// <summary>Crash physics on; the crash comes with the vehicle's hits.</summary>
+    public void EnablePhysics() { }
+
+    /// <summary>Pays a takedown (score and coins); the payment comes with the vehicle's hits.</summary>
+    public void AddEnemyScoreAndCoins(float score, int coins, ControllerEnemyRandom? enemy) { }
 }

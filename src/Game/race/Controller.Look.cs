@@ -52,4 +52,14 @@ public partial class Controller
         if (SettingMaterial.instance is { IsNight: true }) TurnHeadLightsOn();
         else TurnHeadLightsOff();
     }
+
+    /// <summary>Speed of the race animation and the wheels; the race clip's speed comes with the menu set's clip.</summary>
+    public void Animation(float speed)
+    {
+        foreach (var wheel in wheels)
+        {
+            if (speed > 0f) wheel.EnableRotation(speed);
+            else wheel.DisableRotation();
+        }
+    }
 }

@@ -39,4 +39,7 @@ public partial class Controller
     }
 
     public void ResetBillMultiply() => isBillMultiply = false;
+
+    /// <summary>The shield loses one hit; the shields come with the vehicle's power-ups.</summary>
+    public void DecreaseShieldHits(string analyticsName) { }
 }

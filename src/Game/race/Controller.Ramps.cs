@@ -42,4 +42,7 @@ public partial class Controller
         rampIn = rampOut = rampPlatformIn = rampPlatformOut = jumpedOffRamp = passedPlatform = jumpedPlatform = rampCancel = false;
         EnableShadow();
     }
+
+    /// <summary>Holds a ramp that an obstacle carries and starts climbing it; the climb comes with the ramps.</summary>
+    public void TriggerRampIn(Ramp ramp) { }
 }

@@ -52,6 +52,26 @@ public class GameAttribute : Behaviour
     /// <summary>The player's life; the run ends when it is no longer above 0.</summary>
     public float life = 3f;
 
+    /// <summary>Hits by obstacles and police are ignored while set.</summary>
+    public bool ageless;
+
+    /// <summary>The side-hit meter; side hits lower it and the chasing car's stop fills it to <see cref="sideHitMax"/>.</summary>
+    public float sideHit = 2f;
+
+    /// <summary>The full side-hit meter.</summary>
+    public float sideHitMax = 2f;
+
+    public void ReduceSpeed(float x) => speed -= x;
+
+    /// <summary>Starts the side-hit recovery; the recovery comes with the run state.</summary>
+    public void StartSideHitCounter(float restoreSpeed, bool firstTime) { }
+
+    /// <summary>Adds points to the run's score; the score comes with the run state.</summary>
+    public void ScoreAdd(float addScore, string text) { }
+
+    /// <summary>Shakes the chase camera; the shake comes with the camera.</summary>
+    public void ActiveShakeCamera() { }
+
     /// <summary>The one run state.</summary>
     public static GameAttribute? gameAttribute;
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 using MissionSystem;
@@ -27,6 +28,28 @@ public class GameController : Behaviour
 
     /// <summary>Tutorial progress: the first and the second swipe step have been passed.</summary>
     public bool inStep1, inStep2;
+
+    /// <summary>The chase camera.</summary>
+    public CameraFollow? cameraFol;
+
+    /// <summary>Speed gained per step of the speed ramp; the police derive their speed steps from it.</summary>
+    public float speedAdd = 0.1f;
+
+    /// <summary>Speed lost on a side hit and given back when the meter's speed counter ends.</summary>
+    public float speedLessSideHit = 2.7f;
+
+    /// <summary>Points for smashing an obstacle and for wrecking a police car; coins for a police car.</summary>
+    public float scoreAddObs = 50f;
+    public float scoreAddEnemy = 500f;
+    public int coinsAddEnemy = 10;
+
+    /// <summary>Distance of the chasing car behind the player: the usual one, the one for nearer cameras, the one in force.</summary>
+    public float enemyFollowDistanceDefault = 4f;
+    public float enemyFollowDistanceSmall = 3.2f;
+    public float enemyFollowDistance;
+
+    /// <summary>Backward and forward driving clips of animated obstacles.</summary>
+    public Engine.Animation.AnimationClip? itemBwClip, itemFwClip;
 
     /// <summary>The current run is the tutorial run.</summary>
     public bool tutorial;
@@ -59,6 +82,15 @@ public class GameController : Behaviour
     /// <summary>Raised at the end of a run and at every end of playing.</summary>
     public static event Action OnGameFinished = delegate { };
 
+    /// <summary>Raised when the player smashes an obstacle.</summary>
+    public static event Action<Item> OnPlayerSmashesItem = delegate { };
+
+    /// <summary>Raised when the player hits an obstacle from the side.</summary>
+    public static event Action<Item> OnPlayerCollidesLaterally = delegate { };
+
+    /// <summary>Raised when a police car is left behind or taken down.</summary>
+    public static event Action<PoliceMission.PoliceOvertakeEvent> OnPoliceOvertake = delegate { };
+
     static GameController()
     {
         EngineLoop.EngineReset += () =>
@@ -67,6 +99,9 @@ public class GameController : Behaviour
             OnPlayerUsedSaveMe = delegate { };
             OnPlay = delegate { };
             OnGameFinished = delegate { };
+            OnPlayerSmashesItem = delegate { };
+            OnPlayerCollidesLaterally = delegate { };
+            OnPoliceOvertake = delegate { };
         };
     }
 
@@ -89,6 +124,20 @@ public class GameController : Behaviour
             var run = GameAttribute.gameAttribute;
             return run != null && run.life > 0f && PlayerIsOnGameplay;
         }
+    }
+
+    public static void NotifyPlayerSmashesItem(Item item) => OnPlayerSmashesItem(item);
+
+    public static void NotifyPlayerCollidesLaterally(Item item) => OnPlayerCollidesLaterally(item);
+
+    public static void NotifyPoliceOvertake(PoliceMission.PoliceOvertakeEvent overtake) => OnPoliceOvertake(overtake);
+
+    public float GetEnemyFollowDistance() => enemyFollowDistance;
+
+    /// <summary>After a tutorial obstacle hit: waits half a second; giving the input back comes with the vehicle.</summary>
+    public IEnumerator OnTutorialSmashWithShield()
+    {
+        yield return new WaitSeconds(0.5f);
     }
 
     /// <summary>Bonus of the multiplier charged last (clamped into the list); 0 without a list.</summary>

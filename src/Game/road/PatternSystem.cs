@@ -28,6 +28,17 @@ public class PatternSystem : Behaviour
         }
     }
 
+    /// <summary>The item pattern of the tile being filled; -1 for none.</summary>
+    public int randomItem = -1;
+
+    public int CurrentItemPatternIndex => randomItem;
+
+    public void AddActiveObstacle(GameObject obstacle) => item_Obstacle_Active.Add(obstacle);
+
+    public void RemoveActiveObstacle(GameObject obstacle) => item_Obstacle_Active.Remove(obstacle);
+
+    public List<GameObject> GetActiveObstacles() => item_Obstacle_Active;
+
     /// <summary>How far the loading has come, 0 to 100.</summary>
     public float loadingPercent;
 

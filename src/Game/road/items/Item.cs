@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 
 /// <summary>
 /// Base of every road object: its kind, its in-play flag and the operations through which the road places,
@@ -92,6 +93,17 @@ public class Item : Behaviour
     /// <summary>A vehicle has touched the object.</summary>
     public virtual void ItemGet(Controller controller) { }
 
+    /// <summary>Takes the object off the road after it was taken or destroyed: it is parked, still flagged in play.</summary>
+    public virtual void HideObj()
+    {
+        if (useAbsorb) return;
+        Transform.SetParent(null, true);
+        Transform.LocalPosition = Constants.PatternItemReset;
+    }
+
+    /// <summary>Puts the object into play when it is placed.</summary>
+    public virtual void Enable() => SetItemActive(true);
+
     /// <summary>Takes the object out of play when its tile is recycled.</summary>
     public virtual void Disable() => SetItemActive(false);
 
@@ -102,6 +114,20 @@ public class Item : Behaviour
     {
         itemActive = value;
         GameObject.SetActive(value);
+    }
+
+    /// <summary>The box collider's local centre times the object's local scale (else the mesh collider's world centre); zero without either.</summary>
+    public Vector3 GetBoxCenter()
+    {
+        if (GetComponent<BoxCollider>() is { } b) return b.Center * Transform.LocalScale;
+        return GetComponent<MeshCollider>() is { } m ? m.Bounds.Center * Transform.LocalScale : Constants.VectorZero;
+    }
+
+    /// <summary>The box collider's size times the object's local scale (else the mesh collider's world size); zero without either.</summary>
+    public Vector3 GetBoxSize()
+    {
+        if (GetComponent<BoxCollider>() is { } b) return b.Size * Transform.LocalScale;
+        return GetComponent<MeshCollider>() is { } m ? m.Bounds.Size * Transform.LocalScale : Constants.VectorZero;
     }
 
     /// <summary>The forward direction points along the given right direction.</summary>

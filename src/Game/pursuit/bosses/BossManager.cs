@@ -1,0 +1,30 @@
+using Engine;
+
+/// <summary>The boss encounters, reached through <see cref="instance"/>; the encounters come with the bosses.</summary>
+public class BossManager : Behaviour
+{
+    public static BossManager? instance;
+
+    static BossManager()
+    {
+        EngineLoop.EngineReset += () => instance = null;
+    }
+
+    public static BossManager? Instance => instance;
+
+    /// <summary>A boss is on screen: the race clock stands still and no police car is launched.</summary>
+    public bool BossHasAppeared { get; set; }
+
+    /// <summary>Bosses that appeared in this race.</summary>
+    public int bossAppearances;
+
+    /// <summary>The level the race is at: boss appearances, plus 1 while no boss has started (none starts yet).</summary>
+    public int GameLevel => bossAppearances + 1;
+
+    public override void Awake() => instance = this;
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>A police car that appears ahead of the player in a lane; its driving comes with the lane police.</summary>
+public class ControllerEnemyRandom : Controller
+{
+    /// <summary>The car is on the road.</summary>
+    public bool running;
+
+    /// <summary>The car is closing in on the player.</summary>
+    public bool reachingPlayer;
+
+    /// <summary>The car has crashed into an obstacle.</summary>
+    public bool crashedWithObstacle;
+
+    /// <summary>The kind of police vehicle.</summary>
+    public MissionSystem.PoliceMission.PoliceType policeType;
+
+    /// <summary>Takes the car off the road: not running, object off.</summary>
+    public void Disable()
+    {
+        running = false;
+        DisablePhysics();
+        StopAllRoutines();
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Stops the car against what it ran into; the stop comes with the lane police.</summary>
+    public void Stop(Vector3 obstacleMax) { }
+
+    /// <summary>Fades the wrecked car out; the fade comes with the lane police.</summary>
+    public void Fade() { }
+}

@@ -1,0 +1,15 @@
+using Engine;
+
+/// <summary>The booster that sends the police away; the booster itself comes with the timed boosters.</summary>
+public class NoCopsBooster : Item
+{
+    /// <summary>The no-cops effect runs; it belongs to the running game, not to a booster object.</summary>
+    public static bool isBoosterActive;
+
+    public static bool IsBoosterActive => isBoosterActive;
+
+    static NoCopsBooster()
+    {
+        EngineLoop.EngineReset += () => isBoosterActive = false;
+    }
+}
