@@ -1,0 +1,135 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using Engine;
+using Engine.Audio;
+using Engine.Physics;
+using Engine.Storage;
+using Game.Art;
+using Game.Scenes;
+using MissionSystem;
+using Platform.Native;
+using AudioType = Audio.Type;
+
+namespace Game.Tests.Police;
+
+/// <summary>
+/// A small race for the obstacle and police tests: race controller, run state, road, chase camera, sound
+/// library, and a player vehicle of the usual size in the middle lane at z 0. Layers and tags as the game
+/// names them; the "Throw" layer meets no vehicle layer.
+/// </summary>
+sealed class PoliceStage
+{
+    public const int PlayerLayer = 9, ThrowLayer = 10, RampLayer = 11, GroundLayer = 12, EnemyLayer = 13;
+
+    public GameController Race = null!;
+    public GameAttribute Run = null!;
+    public PatternSystem Road = null!;
+    public CameraFollow Camera = null!;
+    public SoundManager Sound = null!;
+    public Controller Player = null!;
+
+    public readonly List<Item> Smashed = new();
+    public readonly List<Item> Lateral = new();
+    public readonly List<PoliceMission.PoliceOvertakeEvent> Overtakes = new();
+
+    static readonly GameSounds.Entry[] Sounds =
+    [
+        new("Hit", AudioType.Gameplay, false, 1f, () => []),
+        new("HitDead", AudioType.Gameplay, false, 1f, () => []),
+        new("HitThrowObj", AudioType.Gameplay, false, 1f, () => []),
+    ];
+
+    public static PoliceStage Build()
+    {
+        Layers.SetName(PlayerLayer, "Player");
+        Layers.SetName(ThrowLayer, "Throw");
+        Layers.SetName(RampLayer, "Ramp");
+        Layers.SetName(GroundLayer, "Ground");
+        Layers.SetName(EnemyLayer, "Enemy");
+        Layers.SetMeets(ThrowLayer, PlayerLayer, false);
+        Layers.SetMeets(ThrowLayer, EnemyLayer, false);
+
+        var stage = new PoliceStage();
+        var clip = new AudioClip("tone", new float[Synth.SampleRate]);
+        World.Build(() =>
+        {
+            stage.Race = new GameObject("race").AddComponent<GameController>();
+            stage.Run = new GameObject("run").AddComponent<GameAttribute>();
+            stage.Road = new GameObject("road").AddComponent<PatternSystem>();
+            var cam = new GameObject("Main Camera");
+            cam.Transform.Position = new Vector3(0f, 3.4f, -6.5f);
+            stage.Camera = cam.AddComponent<CameraFollow>();
+            stage.Camera.distance = -6.5f;
+            stage.Sound = SoundLibraryBuilder.Build(new GameObject("Sound"), Sounds, _ => clip);
+            stage.Player = Vehicle<Controller>("player", Vector3.Zero, "Player", PlayerLayer);
+            stage.Race.player = stage.Player;
+            stage.Race.cameraFol = stage.Camera;
+            stage.Race.enemyFollowDistance = stage.Race.enemyFollowDistanceDefault;
+            return stage;
+        });
+        stage.Run.isPlaying = true;
+        stage.Run.life = 1f;
+        GameController.OnPlayerSmashesItem += stage.Smashed.Add;
+        GameController.OnPlayerCollidesLaterally += stage.Lateral.Add;
+        GameController.OnPoliceOvertake += stage.Overtakes.Add;
+        return stage;
+    }
+
+    /// <summary>A vehicle of the usual size (1.4 x 1 x 2.6, resting on the road) with a trigger box.</summary>
+    public static T Vehicle<T>(string name, Vector3 position, string tag, int layer) where T : Controller, new()
+    {
+        var go = new GameObject(name) { Tag = tag, Layer = layer };
+        go.Transform.Position = position;
+        var box = go.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 0.5f, 0f);
+        box.Size = new Vector3(1.4f, 1f, 2.6f);
+        box.IsTrigger = true;
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        return go.AddComponent<T>();
+    }
+
+    /// <summary>
+    /// A road object of the given kind standing on the road: a trigger box tagged "Item" and, unless told
+    /// otherwise, a "ThrowModel" child with no collider and no body (the part copied when knocked away).
+    /// </summary>
+    public static T Obstacle<T>(Vector3 position, Item.TypeItem type = Item.TypeItem.Obstacle, bool throwModel = true,
+        Vector3? size = null, int decreaseLife = 1) where T : ObstacleType, new()
+    {
+        var go = new GameObject("obstacle") { Tag = "Item" };
+        go.Transform.Position = position;
+        var box = go.AddComponent<BoxCollider>();
+        var s = size ?? new Vector3(1.4f, 1.2f, 2f);
+        box.Center = new Vector3(0f, s.Y / 2f, 0f);
+        box.Size = s;
+        box.IsTrigger = true;
+        if (throwModel)
+        {
+            var model = new GameObject("Model") { Tag = "ThrowModel" };
+            model.Transform.SetParent(go.Transform, false);
+        }
+        var obstacle = go.AddComponent<T>();
+        obstacle.itemType = type;
+        obstacle.decreaseLife = decreaseLife;
+        obstacle.itemActive = true;
+        return obstacle;
+    }
+
+    /// <summary>Calls a protected step of a vehicle, as the vehicle's own frame does.</summary>
+    public static void Call(Controller c, string method)
+        => typeof(Controller).GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(c, null);
+
+    public bool Played(string name) => Sound.GetAudioWithName(name)!.source.IsPlaying;
+
+    /// <summary>The event-log entries written so far, as (category, action, label).</summary>
+    public static List<(string category, string action, string label)> LoggedEvents()
+    {
+        string path = Path.Combine(AppFolders.PersistentDataPath, DesktopEventLog.FileName);
+        if (!File.Exists(path)) return new();
+        return File.ReadAllLines(path)
+            .Select(l => JsonDocument.Parse(l).RootElement)
+            .Select(e => (e.GetProperty("category").GetString()!, e.GetProperty("action").GetString()!, e.GetProperty("label").GetString()!))
+            .ToList();
+    }
+}
