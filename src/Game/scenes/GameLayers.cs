@@ -19,6 +19,8 @@ public static class GameLayers
         Layers.SetName(Player, "Player");
         Layers.SetName(Ramp, "Ramp");
         Layers.SetName(Throw, "Throw");
+        // Knocked-away copies fly through every vehicle.
+        Layers.SetMeets(Throw, Player, false);
         Tags.Register(GameTags);
     }
 }

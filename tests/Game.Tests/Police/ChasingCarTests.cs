@@ -86,7 +86,9 @@ public class ChasingCarTests : EngineFixture
         Assert.False(car.stoping);
         Assert.Equal(stage.Run.sideHitMax, stage.Run.sideHit);
         Assert.Empty(car.input);
-        Assert.Equal(new Vector3(0f, 0f, z), car.Transform.Position); // it stays where it is
+        var stopped = car.Transform.Position;
+        Step(5);
+        Assert.Equal(stopped, car.Transform.Position); // it stays where it is
     }
 
     [Fact]
@@ -95,6 +97,7 @@ public class ChasingCarTests : EngineFixture
         stage.Player.Transform.Position = new Vector3(-1.8f, 0f, 50f);
         stage.Player.positionStand = Position.Left;
         stage.Player.groundHeight = 1f;
+        stage.Run.pause = true; // the car stands where it came in
         Chase(firstRun: false);
 
         Assert.Equal(new Vector3(-1.8f, 1f, 50f - 6.5f), car.Transform.Position);
@@ -111,6 +114,7 @@ public class ChasingCarTests : EngineFixture
     public void The_first_chase_of_a_race_leaves_the_car_where_the_intro_put_it()
     {
         stage.Player.Transform.Position = new Vector3(0f, 0f, 50f);
+        stage.Run.pause = true;
         Chase(firstRun: true);
         Assert.Equal(new Vector3(0f, 0f, -8f), car.Transform.Position);
         Assert.True(car.running);

@@ -152,7 +152,8 @@ public class ObstacleHitTests : EngineFixture
     public void A_smashed_obstacle_leaves_as_a_copy_of_its_model_that_touches_nothing()
     {
         var o = ObstacleAt(AheadInLane);
-        var probe = stage.Player.GameObject.AddComponent<ItemContactProbe>();
+        int contacts = 0;
+        Controller.OnPlayerGotItem += _ => contacts++;
         stage.Player.sprintTime = 5f;
 
         // Drive through the obstacle and on past where its copy flies back towards the camera.
@@ -162,7 +163,7 @@ public class ObstacleHitTests : EngineFixture
             Step();
         }
 
-        Assert.Equal(1, probe.Contacts);
+        Assert.Equal(1, contacts);
         Assert.Single(stage.Smashed);
         Assert.Equal(Constants.PatternItemReset, o.Transform.Position);
         var copy = o.clon!;
@@ -241,18 +242,5 @@ public class ObstacleHitTests : EngineFixture
         o.ThrowClon(o, new Vector3(0f, 1f, -1f), 50f, 0f, 2f, false);
         Assert.NotNull(o.clon!.GetComponent<Obstacle>());
         Assert.Equal(o.throwTime, o.clon.GetComponent<Obstacle>()!.throwTime);
-    }
-}
-
-/// <summary>What a vehicle does on entering a road object's trigger: hands itself to the object.</summary>
-sealed class ItemContactProbe : Behaviour
-{
-    public int Contacts;
-
-    public override void OnTriggerEnter(Engine.Physics.Collider other)
-    {
-        if (!other.CompareTag("Item") || other.GetComponent<Item>() is not { } item) return;
-        Contacts++;
-        item.ItemGet(GetComponent<Controller>()!);
     }
 }

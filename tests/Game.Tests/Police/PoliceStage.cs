@@ -20,7 +20,8 @@ namespace Game.Tests.Police;
 /// </summary>
 sealed class PoliceStage
 {
-    public const int PlayerLayer = 9, ThrowLayer = 10, RampLayer = 11, GroundLayer = 12, EnemyLayer = 13;
+    public const int PlayerLayer = GameLayers.Player, ThrowLayer = GameLayers.Throw, RampLayer = GameLayers.Ramp,
+        GroundLayer = GameLayers.Ground, EnemyLayer = GameLayers.Player;
 
     public GameController Race = null!;
     public GameAttribute Run = null!;
@@ -42,13 +43,7 @@ sealed class PoliceStage
 
     public static PoliceStage Build()
     {
-        Layers.SetName(PlayerLayer, "Player");
-        Layers.SetName(ThrowLayer, "Throw");
-        Layers.SetName(RampLayer, "Ramp");
-        Layers.SetName(GroundLayer, "Ground");
-        Layers.SetName(EnemyLayer, "Enemy");
-        Layers.SetMeets(ThrowLayer, PlayerLayer, false);
-        Layers.SetMeets(ThrowLayer, EnemyLayer, false);
+        GameLayers.Register();
 
         var stage = new PoliceStage();
         var clip = new AudioClip("tone", new float[Synth.SampleRate]);
