@@ -11,9 +11,7 @@ namespace Engine.UI;
 /// </summary>
 public abstract class Tweener : Behaviour
 {
-    readonly List<Action> onFinished = new();
-    Action[] dispatch = new Action[4];
-    bool dispatching;
+    HandlerList onFinished = new();
     float factor;
     int direction = 1;
     bool armed;
@@ -144,62 +142,29 @@ public abstract class Tweener : Behaviour
     public void AddOnFinished(Action handler) => onFinished.Add(handler);
 
     /// <summary>Adds the handler unless it is already there; true when added.</summary>
-    public bool AddOnFinishedIfAbsent(Action handler)
-    {
-        if (onFinished.Contains(handler)) return false;
-        onFinished.Add(handler);
-        return true;
-    }
+    public bool AddOnFinishedIfAbsent(Action handler) => onFinished.AddIfAbsent(handler);
 
     /// <summary>Removes the last equal handler; true when one was there.</summary>
-    public bool RemoveOnFinished(Action handler)
-    {
-        int i = onFinished.LastIndexOf(handler);
-        if (i < 0) return false;
-        onFinished.RemoveAt(i);
-        return true;
-    }
+    public bool RemoveOnFinished(Action handler) => onFinished.Remove(handler);
 
     /// <summary>Makes this the only finished handler.</summary>
-    public void SetOnFinished(Action handler)
-    {
-        onFinished.Clear();
-        onFinished.Add(handler);
-    }
+    public void SetOnFinished(Action handler) => onFinished.Set(handler);
 
     public void ClearOnFinished() => onFinished.Clear();
 
     void RunFinished()
     {
-        int n = onFinished.Count;
-        if (n == 0) return;
-        bool nested = dispatching;
-        var run = nested ? new Action[n] : dispatch.Length >= n ? dispatch : dispatch = new Action[n];
-        onFinished.CopyTo(run);
+        if (onFinished.Count == 0) return;
         var previous = Current;
         Current = this;
-        dispatching = true;
-        try
-        {
-            for (int i = 0; i < n; i++)
-            {
-                try { run[i](); }
-                catch (Exception ex) { Log.Exception(ex, $"finished handler of {GetType().Name} on '{Name}'"); }
-            }
-        }
-        finally
-        {
-            Current = previous;
-            dispatching = nested;
-            Array.Clear(run, 0, n);
-        }
+        try { onFinished.Run($"finished handler of {GetType().Name} on '{Name}'"); }
+        finally { Current = previous; }
     }
 
     internal override void AfterCopy()
     {
         base.AfterCopy();
-        dispatch = new Action[4];
-        dispatching = false;
+        onFinished = onFinished.Clone();
         armed = false;
     }
 

@@ -9,10 +9,8 @@ namespace Engine.UI;
 /// </summary>
 public class UiButton : Behaviour, IPointerHandler
 {
-    readonly List<Action> onClick = new();
-    Action[] dispatch = new Action[4];
+    HandlerList onClick = new();
     bool isEnabled = true;
-    bool dispatching;
     bool defaultColorSet;
     Color defaultColor = Color.White;
     bool pressedState, hoverState;
@@ -93,63 +91,34 @@ public class UiButton : Behaviour, IPointerHandler
     public void AddClickHandler(Action handler) => onClick.Add(handler);
 
     /// <summary>Adds the handler unless it is already there.</summary>
-    public bool AddClickHandlerIfAbsent(Action handler)
-    {
-        if (onClick.Contains(handler)) return false;
-        onClick.Add(handler);
-        return true;
-    }
+    public bool AddClickHandlerIfAbsent(Action handler) => onClick.AddIfAbsent(handler);
 
     /// <summary>Removes the last equal handler, as delegates do.</summary>
-    public bool RemoveClickHandler(Action handler)
-    {
-        int i = onClick.LastIndexOf(handler);
-        if (i < 0) return false;
-        onClick.RemoveAt(i);
-        return true;
-    }
+    public bool RemoveClickHandler(Action handler) => onClick.Remove(handler);
 
     /// <summary>Makes this the only click handler.</summary>
-    public void SetClickHandler(Action handler)
-    {
-        onClick.Clear();
-        onClick.Add(handler);
-    }
+    public void SetClickHandler(Action handler) => onClick.Set(handler);
 
     /// <summary>Removes the first handler in the list.</summary>
-    public void RemoveFirstClickHandler()
-    {
-        if (onClick.Count > 0) onClick.RemoveAt(0);
-    }
+    public void RemoveFirstClickHandler() => onClick.RemoveFirst();
 
     public void ClearClickHandlers() => onClick.Clear();
 
     /// <summary>Runs the click handlers as a tap would (also when called by code).</summary>
     public void Click()
     {
-        int n = onClick.Count;
-        if (n == 0) return;
-        // Handlers may change the list: run the ones present when the click came.
-        bool nested = dispatching;
-        var run = nested ? new Action[n] : dispatch.Length >= n ? dispatch : dispatch = new Action[n];
-        onClick.CopyTo(run);
+        if (onClick.Count == 0) return;
         var previous = Current;
         Current = this;
-        dispatching = true;
-        try
-        {
-            for (int i = 0; i < n; i++)
-            {
-                try { run[i](); }
-                catch (Exception ex) { Log.Exception(ex, $"click on '{Name}'"); }
-            }
-        }
-        finally
-        {
-            Current = previous;
-            dispatching = nested;
-            Array.Clear(run, 0, n);
-        }
+        try { onClick.Run($"click on '{Name}'"); }
+        finally { Current = previous; }
+    }
+
+    internal override void AfterCopy()
+    {
+        base.AfterCopy();
+        onClick = onClick.Clone();
+        pressedState = hoverState = false;
     }
 
     // ---- pointer ---------------------------------------------------------------------------------------

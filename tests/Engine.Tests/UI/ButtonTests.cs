@@ -16,6 +16,21 @@ public class ButtonTests : UiFixture
     }
 
     [Fact]
+    public void ACopiedButtonKeepsItsOwnClickHandlers()
+    {
+        var b = Button("ok");
+        int original = 0, copied = 0;
+        b.AddClickHandler(() => original++);
+        var copy = EngineObject.Instantiate(b);
+        copy.AddClickHandler(() => copied++);
+        b.Click();
+        copy.Click();
+        // The copy starts with the original's handler and adds its own; the original gets none of the copy's.
+        Assert.Equal((2, 1), (original, copied));
+        Assert.Equal((1, 2), (b.ClickHandlerCount, copy.ClickHandlerCount));
+    }
+
+    [Fact]
     public void ClickHandlersCanBeAddedRemovedReplacedAndSeeTheButtonBeingClicked()
     {
         var b = Button("ok");
