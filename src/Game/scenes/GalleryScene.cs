@@ -75,8 +75,10 @@ public static class GalleryScene
         float x0 = page * PageWidth - (Columns - 1) * CellWidth * 0.5f;
         var root = new GameObject("Page " + (page + 1));
         string title = string.Join(" ", items.Select(i => i.Category.ToString().ToUpperInvariant()).Distinct());
-        var plate = Shapes.Get($"Gallery/Title/{title}/{page}", b =>
-            BlockFont.Write(b, Palette.Navy, $"{title}  {page + 1}/{pages}", Vector3.Zero, TitlePixel, 0.05f));
+        string text = $"{title}  {page + 1}/{pages}";
+        float titlePixel = MathF.Min(TitlePixel, (Columns * CellWidth - 0.4f) / BlockFont.Columns(text));
+        var plate = Shapes.Get($"Gallery/Title/{text}", b =>
+            BlockFont.Write(b, Palette.Navy, text, Vector3.Zero, titlePixel, 0.05f));
         var title3 = RowStep * (Rows - 0.25f) + new Vector3(page * PageWidth, 0f, 0f);
         ModelNode.Create("Title", root, title3, new Vector3(Pitch, 0f, 0f), shape: plate);
 
@@ -86,6 +88,7 @@ public static class GalleryScene
             var cell = new Vector3(x0 + col * CellWidth, 0f, 0f) + RowStep * row;
             var shelf = Shapes.Get("Gallery/Shelf", b =>
                 b.Mesh(Palette.Chalk, Primitives.Plane(CellWidth - 0.2f, ShelfDepth), Matrix4x4.CreateTranslation(0f, 0f, 0.6f))
+                 .Mesh(Palette.Silver, Primitives.Quad(CellWidth - 0.2f, CellHeight * 0.8f), Matrix4x4.CreateTranslation(0f, CellHeight * 0.4f, 0.6f + ShelfDepth * 0.5f))
                  .Box(Palette.Silver, new Vector3(0f, -0.2f, 0.6f - ShelfDepth * 0.5f - 0.02f), new Vector3(CellWidth - 0.2f, 0.34f, 0.04f)));
             ModelNode.Create("Shelf", root, cell, shape: shelf);
             string label = Label(items[i].Name);
