@@ -125,6 +125,9 @@ public partial class Controller : Behaviour
 
     // ---- ramps, drops and tilts ----------------------------------------------------------------------------
 
+    /// <summary>The ramp being driven.</summary>
+    public Ramp? ramp;
+
     public bool rampIn, rampOut, rampPlatformIn, rampPlatformOut;
 
     /// <summary>Start and end of the current tilt.</summary>
