@@ -16,7 +16,7 @@ public static class GalleryScene
 {
     public const int Columns = 3, Rows = 5;
     public const float CellWidth = 3.3f, CellHeight = 3.4f, ModelSize = 2.8f;
-    const float PageGap = 6f, ShelfDepth = 3.4f, MaxHeight = 2.9f;
+    const float PageGap = 6f, ShelfDepth = 3.4f, MaxHeight = 2.6f;
     const float LabelPixel = 0.042f, TitlePixel = 0.085f;
     const float ViewYaw = 215f, ItemYaw = -25f, BuildingYaw = 125f;
     const float CameraDistance = 16.2f;
