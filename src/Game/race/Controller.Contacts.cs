@@ -36,6 +36,7 @@ public partial class Controller
 
     public override void OnTriggerStay(Collider other)
     {
+        StayInPoliceCar(other);
         int layer = other.GameObject.Layer;
         if (layer == TunnelEntranceLayer)
         {

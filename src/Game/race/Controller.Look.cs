@@ -53,13 +53,22 @@ public partial class Controller
         else TurnHeadLightsOff();
     }
 
-    /// <summary>Speed of the race animation and the wheels; the race clip's speed comes with the menu set's clip.</summary>
+    /// <summary>Speed of the race clip and of the wheels; 0 stops the wheels.</summary>
     public void Animation(float speed)
     {
-        foreach (var wheel in wheels)
+        if (model is null) return;
+        if (anim?[Game.Art.VehicleClips.RaceName] is { } state && state.Speed != speed) state.Speed = speed;
+        foreach (var w in wheels)
         {
-            if (speed > 0f) wheel.EnableRotation(speed);
-            else wheel.DisableRotation();
+            if (speed > 0f) w.EnableRotation(speed);
+            else w.DisableRotation();
         }
+    }
+
+    /// <summary>Keeps the speed as the vehicle's animation speed and applies it.</summary>
+    public void UpdateAnimationSpeed(float speed)
+    {
+        animationSpeed = speed;
+        Animation(speed);
     }
 }

@@ -10,6 +10,14 @@ public partial class Controller
     /// <summary>Turns the run's full score multiplier on; it comes with the vehicle's power-ups.</summary>
     public void Multiplier() { }
 
+    /// <summary>At death: the vehicle's timers dropped, nitro and shields off; the HUD's booster timers come with the HUD.</summary>
+    public void StopItems()
+    {
+        Vennock.Timer.TimerManager.instance?.RemoveAllTimersFrom(this);
+        sprintTime = 0f;
+        isShield = isTemporaryShield = false;
+    }
+
     /// <summary>Ends the bought shields and the full multiplier.</summary>
     public void ResetPowerUps()
     {

@@ -463,6 +463,7 @@ public partial class Controller : Behaviour
         float y = Transform.Position.Y;
         if ((run is not null && run.life <= 0f) || y <= FallDeathHeight)
         {
+            if (y <= FallDeathHeight) LogFallDeath();
             StartRoutine(nameof(Dead));
             updateAction = false;
             return;
@@ -590,6 +591,10 @@ public partial class Controller : Behaviour
         TurnHeadLightsOn();
         // A death in mid spring jump never reaches the jump's end, which is what clears the block.
         nitroBlocked = false;
+        // A revive in mid flight stops the flight before it gives back gravity, steering and the collider.
+        gravityEnabled = true;
+        if (GetBoxCollider() is { } b) b.Enabled = true;
+        EnableInput();
     }
 
     // ---- geometry ------------------------------------------------------------------------------------------

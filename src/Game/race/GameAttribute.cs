@@ -37,6 +37,21 @@ public class GameAttribute : Behaviour
     /// <summary>Gives the tutorial run its starter speed back.</summary>
     public void NormalSpeedTutorial() => speed = starterSpeed;
 
+    /// <summary>The run's score.</summary>
+    public float distance;
+
+    /// <summary>Raised with the label and the points of every score added.</summary>
+    public static event Action<string, float> OnPlayerScores = delegate { };
+
+    /// <summary>Adds points with their label for the HUD; the tutorial scores nothing. The level and
+    /// power-up multipliers and the cap come with the run state.</summary>
+    public void ScoreAdd(float addScore, string text)
+    {
+        if (GameController.instace is { tutorial: true }) return;
+        distance += addScore;
+        OnPlayerScores(text, addScore);
+    }
+
     /// <summary>Coins collected in this run, not yet banked.</summary>
     public int coin;
 
@@ -66,9 +81,6 @@ public class GameAttribute : Behaviour
     /// <summary>Starts the side-hit recovery; the recovery comes with the run state.</summary>
     public void StartSideHitCounter(float restoreSpeed, bool firstTime) { }
 
-    /// <summary>Adds points to the run's score; the score comes with the run state.</summary>
-    public void ScoreAdd(float addScore, string text) { }
-
     /// <summary>Shakes the chase camera; the shake comes with the camera.</summary>
     public void ActiveShakeCamera() { }
 
@@ -79,7 +91,11 @@ public class GameAttribute : Behaviour
 
     static GameAttribute()
     {
-        EngineLoop.EngineReset += () => gameAttribute = null;
+        EngineLoop.EngineReset += () =>
+        {
+            gameAttribute = null;
+            OnPlayerScores = delegate { };
+        };
     }
 
     public override void Awake() => gameAttribute = this;

@@ -73,6 +73,66 @@ public class GameController : Behaviour
     /// <summary>Score-multiplier bonus of the first, second, ... multiplier charged; none until the tuning is read.</summary>
     public List<int>? multiplierIncrements;
 
+    // ---- takedowns, ramps and the revive hand-off ----------------------------------------------------------
+
+    /// <summary>Points for a ramp jump, a jump off a bus, a drop off an obstacle top.</summary>
+    public float scoreAddRamp = 50f, scoreAddRampBus = 100f, scoreAddFall = 100f;
+
+    /// <summary>Points and coins (before the coin multiplier) for wrecking the special (XL) police car.</summary>
+    public float scoreAddEnemyXL = 1000f;
+    public int coinsAddEnemyXL = 100;
+
+    /// <summary>Coin multiplier of a running coin-multiplier booster.</summary>
+    public int coinMultiplyValue = 1;
+
+    /// <summary>The lane police cars of the pool, and the special (XL) one.</summary>
+    public List<ControllerEnemyRandom> enemyRandom = new();
+    public ControllerEnemyRandom? enemyRandomXL;
+
+    /// <summary>Seconds of the revive countdown, and how long it has run.</summary>
+    public float saveMeTime = 3f, timeWaitingSaveMe;
+
+    /// <summary>The revive countdown stands still.</summary>
+    public bool pauseSaveMe;
+
+    /// <summary>A non-stop item has paid for a revive in this run.</summary>
+    public bool playerHasUsedNonStop;
+
+    /// <summary>Revives the player; the run's side of the revive comes with the revive offer.</summary>
+    public void SaveMe()
+    {
+        player?.StopRoutine("Dead");
+        if (!tutorial && player is { nonStopPickedUp: true } p)
+        {
+            p.nonStopPickedUp = false;
+            playerHasUsedNonStop = true;
+        }
+    }
+
+    /// <summary>Opens the revive offer: its countdown starts from 0; the panel comes with the screens.</summary>
+    public void StartSaveMe()
+    {
+        timeWaitingSaveMe = 0f;
+        pauseSaveMe = false;
+        SoundManager.instance?.Play("SaveMe");
+    }
+
+    /// <summary>Ends the run; banking and the end-of-race resets come with the end of a run.</summary>
+    public void ResetGame()
+    {
+        OnGameFinished();
+        if (GameAttribute.gameAttribute is { } run) run.isPlaying = false;
+        if (player is not null)
+        {
+            player.StopAllRoutines();
+            player.Enabled = false;
+        }
+        pauseSaveMe = false;
+    }
+
+    /// <summary>Marks a tutorial step done; the steps come with the tutorial race.</summary>
+    public void TutorialStepDone(string idStepDone, string label) { }
+
     /// <summary>Raised at the end of every revive.</summary>
     public static event Action OnPlayerUsedSaveMe = delegate { };
 

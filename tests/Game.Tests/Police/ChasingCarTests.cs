@@ -175,7 +175,8 @@ public class ChasingCarTests : EngineFixture
         stage.Run.sideHit = 1f;
         stage.Player.Transform.Position = new Vector3(0f, 0f, 10f);
         car.PushInput(DirectionInput.Left);
-        car.torqueMagSkid = new Vector3(1f, 2f, 3f);
+        // No spin of its own once the crash physics takes over, so the yaw shows the skid alone.
+        car.torqueMagSkid = Vector3.Zero;
 
         stage.Run.life = 0f;
         Step();

@@ -13,6 +13,9 @@ public class ControllerEnemyRandom : Controller
     /// <summary>The car has crashed into an obstacle.</summary>
     public bool crashedWithObstacle;
 
+    /// <summary>This is the special (XL) police car.</summary>
+    public bool isEnemyRandomXL;
+
     /// <summary>The kind of police vehicle.</summary>
     public MissionSystem.PoliceMission.PoliceType policeType;
 
@@ -30,4 +33,7 @@ public class ControllerEnemyRandom : Controller
 
     /// <summary>Fades the wrecked car out; the fade comes with the lane police.</summary>
     public void Fade() { }
+
+    /// <summary>Flies the car's carried coins to the player; the coins come with the lane police.</summary>
+    public void GiveCoin() { }
 }
