@@ -13,6 +13,7 @@ public static class GameScenes
     public static void Register()
     {
         GameSprites.Register();
+        ArtKit.RegisterAll();
         SceneLoader.Register(LoaderIndex, LoaderName, LoaderScene.Build);
         SceneLoader.Register(GameIndex, GameName, GameScene.Build);
         Templates.Register(UserConsentVNM.PanelResource, ConsentPanelTemplate.Build);
