@@ -13,6 +13,7 @@ public static class Showcases
         ["gallery"] = GalleryScene.Build,
         ["showcase"] = LookShowcase.Build,
         ["vehicle"] = VehicleShowcase.Build,
+        ["police"] = PoliceShowcase.Build,
         ["menu-frame"] = MenuFrameShowcase.BuildFrame,
         ["menu-dialog"] = MenuFrameShowcase.BuildDialog,
     };

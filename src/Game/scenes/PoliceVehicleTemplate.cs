@@ -1,0 +1,122 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Art;
+using MissionSystem;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The police vehicles of the pools: each is an art kit police model made a police car, tagged "Enemy" on the
+/// vehicles' layer with a kinematic body, a trigger box around its body, an audio source, the fade and crash
+/// effects and its controller (the chasing car's or a lane car's). The model's "ThrowModel" part carries no
+/// collider and no body, so a knocked-away copy touches nothing.
+/// </summary>
+public static class PoliceVehicleTemplate
+{
+    public const string Follower = "Enemy/Follower";
+    public const string LaneCar = "Enemy/LaneCar", LaneBike = "Enemy/LaneBike", LaneVan = "Enemy/LaneVan";
+    public const string Special = "Enemy/Special";
+    public const string Air = "Enemy/Air";
+
+    /// <summary>The lane cars' templates, one per police type.</summary>
+    public static readonly string[] LaneCars = { LaneCar, LaneBike, LaneVan };
+
+    /// <summary>Where the chasing car waits: in the middle lane, eight units behind the start line.</summary>
+    public static readonly Vector3 FollowerStart = new(0f, 0f, -8f);
+
+    /// <summary>The push of the chasing car's tumble when the player dies.</summary>
+    public static readonly Vector3 SkidTorque = new(1.5f, 0f, 3f);
+
+    /// <summary>Registers every police template (again after an engine reset).</summary>
+    public static void Register()
+    {
+        Templates.Register(Follower, () => Build<ControllerEnemyFollow>(PoliceVehicles.Interceptor, FollowerStart).GameObject);
+        Templates.Register(LaneCar, () => Lane(PoliceVehicles.Cruiser, PoliceMission.PoliceType.Car));
+        Templates.Register(LaneBike, () => Lane(PoliceVehicles.Motorbike, PoliceMission.PoliceType.Bike));
+        Templates.Register(LaneVan, () => Lane(PoliceVehicles.Van, PoliceMission.PoliceType.Van));
+        Templates.Register(Special, () => Lane(PoliceVehicles.Bulwark, PoliceMission.PoliceType.Car));
+        Templates.Register(Air, () => Lane(PoliceVehicles.Hoverpod, PoliceMission.PoliceType.Car));
+    }
+
+    /// <summary>Points the pools at these templates.</summary>
+    public static void Configure(EnemyManager pools)
+    {
+        pools.followerEnemyTemplate = Follower;
+        pools.randomEnemyTemplates = LaneCars;
+        pools.specialEnemyTemplate = Special;
+        pools.airEnemyTemplates = new[] { Air };
+    }
+
+    static GameObject Lane(string model, PoliceMission.PoliceType type)
+    {
+        var car = Build<ControllerEnemyRandom>(model, Vector3.Zero);
+        car.policeType = type;
+        return car.GameObject;
+    }
+
+    /// <summary>Builds the art kit's police model of that name as a police vehicle with the given controller.</summary>
+    public static T Build<T>(string model, Vector3 position) where T : Controller, new()
+    {
+        GameObject? vehicle = null;
+        foreach (var e in ArtKit.Entries)
+            if (e.Name == model) vehicle = e.Factory();
+        if (vehicle is null) throw new KeyNotFoundException($"no police model named '{model}'");
+        vehicle.Transform.Position = position;
+        return Fit<T>(vehicle);
+    }
+
+    static T Fit<T>(GameObject vehicle) where T : Controller, new()
+    {
+        vehicle.Tag = "Enemy";
+        vehicle.Layer = GameLayers.Player;
+        var body = vehicle.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+
+        var box = vehicle.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        var bounds = BodyBounds(vehicle);
+        box.Center = bounds.Center - vehicle.Transform.Position;
+        box.Size = bounds.Size;
+
+        vehicle.AddComponent<AudioSource>();
+        vehicle.AddComponent<FadeObjects>();
+        vehicle.AddComponent<EnemyParticlesController>();
+
+        var c = vehicle.AddComponent<T>();
+        c.groundMask = Layers.Bit(GameLayers.Ground);
+        c.torqueMagSkid = SkidTorque;
+        if (FindChild(vehicle.Transform, VehicleParts.HeadLights) is { } lamps) c.headLights = new[] { lamps.GameObject };
+        c.policeLights = FindChild(vehicle.Transform, VehicleParts.PoliceLights)?.GetComponent<ClipAnimation>();
+        c.pilot = FindChild(vehicle.Transform, VehicleParts.Pilot)?.GameObject;
+        return c;
+    }
+
+    // The box the body and wheels fill; the shadow takes no room.
+    static Bounds BodyBounds(GameObject vehicle)
+    {
+        Bounds? all = null;
+        foreach (var r in vehicle.GetComponentsInChildren<Renderer>())
+        {
+            if (r.CompareTag(VehicleParts.ShadowTag)) continue;
+            var b = r.WorldBounds;
+            if (all is { } a) { a.Encapsulate(b); all = a; }
+            else all = b;
+        }
+        return all ?? new Bounds(new Vector3(0f, 0.5f, 0f), new Vector3(1.4f, 1f, 2.6f));
+    }
+
+    static Transform? FindChild(Transform t, string name)
+    {
+        foreach (var child in t.Children)
+        {
+            if (child.GameObject.Name == name) return child;
+            if (FindChild(child, name) is { } found) return found;
+        }
+        return null;
+    }
+}
