@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Drivers;
 using Engine.Rendering;
+using Engine.Rendering.Raylib;
 using Game.Scenes;
 
 namespace Bench;
@@ -26,8 +27,38 @@ public static class LookBench
         {
             double now = watch.Elapsed.TotalSeconds;
             if (Time.FrameCount > Warmup) Seconds.Add(now - last);
+            else
+            {
+                EngineLoop.FindSystem<RaylibRenderer>()?.ResetTiming();
+                CpuAtStart = ThreadCpu();
+            }
+            CpuNow = ThreadCpu();
             last = now;
+            Stages = EngineLoop.FindSystem<RaylibRenderer>()?.Timing.Describe() ?? "";
         }
+
+        public string Stages = "";
+        public (double main, double raster) CpuAtStart, CpuNow;
+    }
+
+    /// <summary>CPU seconds so far of this process's threads: the GL raster threads, and the rest.</summary>
+    static (double main, double raster) ThreadCpu()
+    {
+        double main = 0, raster = 0;
+        try
+        {
+            foreach (var dir in Directory.GetDirectories("/proc/self/task"))
+            {
+                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                double secs = (long.Parse(fields[11]) + long.Parse(fields[12])) / 100.0;
+                var name = File.ReadAllText(Path.Combine(dir, "comm")).Trim();
+                if (name.StartsWith("llvmpipe", StringComparison.Ordinal)) raster += secs;
+                else if (dir.EndsWith("/" + Environment.ProcessId, StringComparison.Ordinal)) main += secs;
+            }
+        }
+        catch (IOException) { }
+        return (main, raster);
     }
 
     public static int Run(string[] args)
@@ -72,6 +103,10 @@ public static class LookBench
         double p95 = sorted[(int)(sorted.Length * 0.95)];
         Console.WriteLine($"look: {1.0 / median:F0} fps median over {sorted.Length} frames (95th percentile frame {p95 * 1000:F1} ms), "
             + $"{Models} models + the road, 2 particle systems, {WindowedDriver.DefaultWidth}x{WindowedDriver.DefaultHeight}");
+        Console.WriteLine("look: " + clock.Stages);
+        int frameCount = sorted.Length;
+        Console.WriteLine($"look: cpu per frame: main thread {(clock.CpuNow.main - clock.CpuAtStart.main) / frameCount * 1000:F1} ms, "
+            + $"GL raster threads {(clock.CpuNow.raster - clock.CpuAtStart.raster) / frameCount * 1000:F1} ms (work, whatever else the machine runs)");
         return 0;
     }
 }

@@ -16,8 +16,14 @@ public sealed class Texture
     /// <summary>Repeats past the edges (false clamps to them).</summary>
     public bool Repeat { get; set; } = true;
 
-    /// <summary>Filters smoothly (false shows crisp pixels).</summary>
+    /// <summary>Filters smoothly, with smaller copies for the distance (false shows crisp pixels).</summary>
     public bool Smooth { get; set; } = true;
+
+    /// <summary>
+    /// Also blends between those copies, so long surfaces seen at a slant (the road) show no bands where one
+    /// copy meets the next. It costs more per pixel: use it where the bands would show.
+    /// </summary>
+    public bool Trilinear { get; set; }
 
     /// <summary>Bumped by <see cref="Apply"/>.</summary>
     public int Version { get; private set; }

@@ -52,9 +52,9 @@ public static class LookArt
         return sum;
     }
 
-    static Texture Paint(int w, int h, string name, Func<float, float, Color> at, bool repeat = true)
+    static Texture Paint(int w, int h, string name, Func<float, float, Color> at, bool repeat = true, bool trilinear = false)
     {
-        var t = new Texture(w, h, name) { Repeat = repeat };
+        var t = new Texture(w, h, name) { Repeat = repeat, Trilinear = trilinear };
         for (int y = 0; y < h; y++)
         for (int x = 0; x < w; x++) t.SetPixel(x, y, at((x + 0.5f) / w, (y + 0.5f) / h));
         t.Apply();
@@ -80,7 +80,7 @@ public static class LookArt
             c = edgeLine ? new Color(0.95f * worn, 0.82f * worn, 0.25f * worn) : new Color(0.92f * worn, 0.92f * worn, 0.9f * worn);
         }
         return c;
-    });
+    }, trilinear: true);
 
     /// <summary>Pale paving slabs with darker joints, one slab per repeat.</summary>
     public static Texture Pavement() => Paint(64, 64, "Pavement", (u, v) =>
@@ -204,7 +204,6 @@ public static class LookArt
         var box = Primitives.Box(1, 1, 1);
         var lower = police ? Color.White : body;
         b.Add(box, lower, new Vector3(0, 0.5f, 0), scale: new Vector3(1.5f, 0.5f, 3.3f));
-        b.Add(box, body, new Vector3(0, 0.78f, 0.05f), scale: new Vector3(1.46f, 0.12f, 3.2f));
         b.Add(box, body, new Vector3(0, 1.02f, -0.25f), scale: new Vector3(1.28f, 0.44f, 1.6f));
         b.Add(box, Glass, new Vector3(0, 1.02f, -0.25f), scale: new Vector3(1.31f, 0.34f, 1.45f));
         b.Add(box, Glass, new Vector3(0, 1.0f, 0.53f), Mathx.Euler(-28f, 0, 0), new Vector3(1.2f, 0.05f, 0.5f));
@@ -213,7 +212,7 @@ public static class LookArt
         b.Add(box, Chrome, new Vector3(0, 0.36f, -1.66f), scale: new Vector3(1.5f, 0.16f, 0.1f));
         b.Add(box, new Color(0.75f, 0.08f, 0.06f), new Vector3(-0.55f, 0.6f, -1.66f), scale: new Vector3(0.3f, 0.12f, 0.04f));
         b.Add(box, new Color(0.75f, 0.08f, 0.06f), new Vector3(0.55f, 0.6f, -1.66f), scale: new Vector3(0.3f, 0.12f, 0.04f));
-        var wheel = Primitives.Cylinder(0.34f, 0.26f, 14);
+        var wheel = Primitives.Cylinder(0.34f, 0.26f, 8);
         foreach (var (x, z) in new[] { (-0.7f, 1.05f), (0.7f, 1.05f), (-0.7f, -1.05f), (0.7f, -1.05f) })
             b.Add(wheel, Tyre, new Vector3(x, 0.34f, z), Mathx.Euler(0, 0, 90f));
         return b.Build(police ? "Police Car" : "Car");

@@ -76,7 +76,7 @@ public static class LookShowcase
 
         var cube = Primitives.Box(1, 1, 1);
         var lampPost = LookArt.LampPost();
-        var coinMesh = Primitives.Cylinder(0.4f, 0.09f, 18);
+        var coinMesh = Primitives.Cylinder(0.4f, 0.09f, 12);
         for (int s = 0; s < segments; s++)
         {
             var seg = new GameObject("Segment " + s);
@@ -123,8 +123,9 @@ public static class LookShowcase
             driver.LampFlares.Add(lf);
 
             if (!props || s < 2) continue;
-            // Something to dodge in a side lane (the car keeps to the middle), coins in another lane.
-            int lane = rand.Next(2) * 2 - 1, coinLane = rand.Next(2) == 0 ? 0 : -lane;
+            // Something to dodge in the right lane (the police car holds the left, the getaway car the middle),
+            // and coins for the getaway car to take.
+            int lane = 1, coinLane = 0;
             float oz = 4f + (float)rand.NextDouble() * 10f;
             if (rand.Next(2) == 0)
             {

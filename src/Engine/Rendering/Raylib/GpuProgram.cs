@@ -15,6 +15,29 @@ internal sealed class GpuProgram
 
     public Raylib_cs.Shader RlShader => Material.Shader;
 
+    public uint Id => Material.Shader.Id;
+
+    int colorAttrib = int.MinValue;
+
+    /// <summary>Makes this the program the next direct draws use.</summary>
+    public void Use() => Rlgl.EnableShader(Material.Shader.Id);
+
+    /// <summary>Sets a matrix uniform of the program in use (column-vector form, as raylib takes it).</summary>
+    public void SetMatrix(int loc, Matrix4x4 m)
+    {
+        if (loc >= 0) Rlgl.SetUniformMatrix(loc, m);
+    }
+
+    /// <summary>Where meshes without vertex colours read theirs from: white, for the program in use.</summary>
+    public unsafe void DefaultVertexColorWhite()
+    {
+        if (colorAttrib == int.MinValue) colorAttrib = Valid ? Rl.GetShaderLocationAttrib(Material.Shader, "vertexColor") : -1;
+        int loc = colorAttrib;
+        if (loc < 0) return;
+        var white = new Vector4(1f);
+        Rlgl.SetVertexAttributeDefault(loc, &white, (int)ShaderAttributeDataType.Vec4, 4);
+    }
+
     public GpuProgram(string name, string vertex, string fragment)
     {
         Name = name;

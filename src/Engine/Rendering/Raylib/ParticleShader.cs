@@ -1,8 +1,8 @@
 namespace Engine.Rendering.Raylib;
 
 /// <summary>
-/// Camera-facing quads sent through raylib's batch (particles and lens flares): texture × vertex colour,
-/// fogged by depth. Blended ones fade toward the fog colour; additive ones lose their light in it.
+/// Camera-facing quads of particles and lens flares, already in (mirrored) world space: texture × vertex
+/// colour, fogged by depth. Blended ones fade toward the fog colour; additive ones lose their light in it.
 /// </summary>
 internal static class ParticleShader
 {
@@ -11,7 +11,8 @@ internal static class ParticleShader
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
-        uniform mat4 mvp;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
         out vec2 fragUv;
         out vec4 fragColor;
         out float fragDepth;
@@ -19,8 +20,9 @@ internal static class ParticleShader
         {
             fragUv = vertexTexCoord;
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-            fragDepth = gl_Position.w;
+            vec4 viewPos = matView * vec4(vertexPosition, 1.0);
+            fragDepth = -viewPos.z;
+            gl_Position = matProjection * viewPos;
         }
         """;
 

@@ -11,8 +11,7 @@ internal static class RayShader
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
-        uniform mat4 matModel;
-        uniform mat4 matView;
+        uniform mat4 matModelView;
         uniform mat4 matProjection;
         uniform vec4 bend;
         uniform float bendDist;
@@ -22,9 +21,9 @@ internal static class RayShader
         out float fragDepth;
         void main()
         {
-            vec4 viewPos = matView * (matModel * vec4(vertexPosition, 1.0));
+            vec4 viewPos = matModelView * vec4(vertexPosition, 1.0);
             float depth = max(-viewPos.z, 0.0);
-            float z = depth / max(bendDist, 0.001);
+            float z = depth / bendDist;
             viewPos.xy += bend.xy * (z * z * bendStrength);
             fragDepth = depth;
             fragUv = vertexTexCoord;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine.Rendering.Particles;
 using Raylib_cs;
@@ -39,6 +40,9 @@ public sealed class RaylibRenderer : EngineSystem
     readonly List<Camera> cameras = new();
     readonly List<IOverlay> overlays = new();
     readonly Mesh skyQuad = Primitives.Quad(2f, 2f);
+    readonly Dictionary<Renderer, QuadBuffer> quads = new(ReferenceEqualityComparer.Instance);
+    readonly List<Renderer> staleQuads = new();
+    int frame;
     GpuProgram world = null!, sky = null!, particles = null!, ray = null!;
     Vector2 fogRange;
     RlBlend? blend;
@@ -46,9 +50,13 @@ public sealed class RaylibRenderer : EngineSystem
     string? capturePath;
 
     // Uniform locations, looked up once.
+    int wModelView, wProjection, wTex0, wTex1, rModelView, rProjection;
+    Matrix4x4 viewRows;
+    uint bound0, bound1;
+    GpuProgram? inUse;
     int wEmissionMapped, wBend, wBendDist, wBendStrength, wTiling, wTint, wEmission, wBrightness, wLightDir, wLightColor, wAmbient, wFogColor, wFogRange;
     int sTint, sNight, sBlend, sFullNight, sFogColor, sHaze, sEye;
-    int pFogColor, pFogRange, pAdditive;
+    int pFogColor, pFogRange, pAdditive, pView, pProjection, pTex0;
     int rBend, rBendDist, rBendStrength, rTint, rTime, rRays, rFogRange;
 
     /// <summary>After a capture: whether the file was written.</summary>
@@ -56,6 +64,32 @@ public sealed class RaylibRenderer : EngineSystem
 
     /// <summary>What the last camera drew: opaque and blended items, and what the bent frustum left out.</summary>
     public (int opaque, int blended, int culled) LastCounts { get; private set; }
+
+    /// <summary>Ticks spent per stage since the renderer started (the bench reports them).</summary>
+    public struct StageTimes
+    {
+        public long Queue, Opaque, Sky, Blended, Present;
+        public int Frames;
+
+        public readonly string Describe()
+        {
+            double f = Stopwatch.Frequency / 1000.0 * Math.Max(1, Frames);
+            return $"per frame: queue {Queue / f:F2} ms, opaque {Opaque / f:F2} ms, sky {Sky / f:F2} ms, blended {Blended / f:F2} ms, present {Present / f:F2} ms";
+        }
+    }
+
+    StageTimes timing;
+
+    public StageTimes Timing => timing;
+
+    public void ResetTiming() => timing = default;
+
+    static void Lap(ref long total, ref long mark)
+    {
+        long now = Stopwatch.GetTimestamp();
+        total += now - mark;
+        mark = now;
+    }
 
     /// <summary>Saves the next frame drawn to a PNG file, just before it is shown.</summary>
     public void CaptureNextFrame(string path)
@@ -86,9 +120,13 @@ public sealed class RaylibRenderer : EngineSystem
         }
         finally
         {
+            long mark = Stopwatch.GetTimestamp();
             Rl.EndDrawing();
+            Lap(ref timing.Present, ref mark);
+            timing.Frames++;
             meshes.EndFrame();
             textures.EndFrame();
+            SweepQuads();
         }
     }
 
@@ -101,13 +139,17 @@ public sealed class RaylibRenderer : EngineSystem
         particles = new GpuProgram("particle", ParticleShader.Vertex, ParticleShader.Fragment);
         ray = new GpuProgram("ray", RayShader.Vertex, RayShader.Fragment);
 
+        wModelView = world.Loc("matModelView"); wProjection = world.Loc("matProjection");
+        wTex0 = world.Loc("texture0"); wTex1 = world.Loc("texture1");
+        rModelView = ray.Loc("matModelView"); rProjection = ray.Loc("matProjection");
         wEmissionMapped = world.Loc("emissionMapped");
         wBend = world.Loc("bend"); wBendDist = world.Loc("bendDist"); wBendStrength = world.Loc("bendStrength");
         wTiling = world.Loc("tiling"); wTint = world.Loc("tint"); wEmission = world.Loc("emission");
-        wBrightness = world.Loc("brightness"); wLightDir = world.Loc("lightDir"); wLightColor = world.Loc("lightColor");
+        wBrightness = world.Loc("lightScale"); wLightDir = world.Loc("lightDir"); wLightColor = world.Loc("lightColor");
         wAmbient = world.Loc("ambient"); wFogColor = world.Loc("fogColor"); wFogRange = world.Loc("fogRange");
         sTint = sky.Loc("tint"); sNight = sky.Loc("nightColor"); sBlend = sky.Loc("blend"); sFullNight = sky.Loc("fullNight");
         sFogColor = sky.Loc("fogColor"); sHaze = sky.Loc("haze"); sEye = sky.Loc("eye");
+        pView = particles.Loc("matView"); pProjection = particles.Loc("matProjection"); pTex0 = particles.Loc("texture0");
         pFogColor = particles.Loc("fogColor"); pFogRange = particles.Loc("fogRange"); pAdditive = particles.Loc("additive");
         rBend = ray.Loc("bend"); rBendDist = ray.Loc("bendDist"); rBendStrength = ray.Loc("bendStrength");
         rTint = ray.Loc("tint"); rTime = ray.Loc("time"); rRays = ray.Loc("raysCount"); rFogRange = ray.Loc("fogRange");
@@ -160,33 +202,48 @@ public sealed class RaylibRenderer : EngineSystem
         var t = cam.Transform;
         var eye = Mirrored(t.Position);
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + Mirrored(t.Forward), Mirrored(t.Up)));
+        viewRows = Matrix4x4.Transpose(Rlgl.GetMatrixModelview());
 
+        long mark = Stopwatch.GetTimestamp();
         queue.Build(cam, vw / (float)vh);
+        FillQuads();
+        Lap(ref timing.Queue, ref mark);
         LastCounts = (queue.Opaque.Count, queue.Blended.Count, queue.Culled);
         SetFrameUniforms();
-        if (cam.ClearToSky && RenderSettings.Skybox is { } skybox) DrawSky(skybox, cam, near, far);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        // Opaque surfaces replace what is behind them: no blending, which spares software GL a read per pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        BeginMeshes();
         foreach (var item in queue.Opaque) DrawMeshItem(item);
+        EndMeshes();
+        Rlgl.EnableColorBlend();
+        Lap(ref timing.Opaque, ref mark);
+        if (cam.ClearToSky && RenderSettings.Skybox is { } skybox) DrawSky(skybox, cam, near, far);
+        Lap(ref timing.Sky, ref mark);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         blend = null;
+        BeginMeshes();
         foreach (var item in queue.Blended)
         {
             SetBlend(item.Material.Blend == BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
             switch (item.Renderer)
             {
                 case MeshRenderer: DrawMeshItem(item); break;
-                case ParticleSystem ps: DrawParticles(ps, item.Material); break;
-                case LensFlare flare: DrawFlare(flare, item.Material); break;
+                case ParticleSystem: DrawQuads(quads[item.Renderer], item.Material, BuiltinTextures.SoftDot); break;
+                case LensFlare flare: DrawQuads(quads[item.Renderer], item.Material, flare.Texture ?? BuiltinTextures.Glow); break;
             }
         }
+        EndMeshes();
         Rlgl.DrawRenderBatchActive();
         if (blend is not null) Rl.EndBlendMode();
+        Lap(ref timing.Blended, ref mark);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
@@ -208,7 +265,9 @@ public sealed class RaylibRenderer : EngineSystem
     void SetFrameUniforms()
     {
         var light = Light.Main;
-        var dir = light is null ? new Vector3(0, -1, 0) : Vector3.Normalize(Mirrored(light.Direction));
+        var worldDir = light is null ? new Vector3(0, -1, 0) : Vector3.Normalize(Mirrored(light.Direction));
+        // The world shader lights in view space.
+        var dir = Vector3.Normalize(Vector3.TransformNormal(worldDir, viewRows));
         var col = light is null ? Vector3.Zero : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
         var amb = RenderSettings.AmbientLight;
         fogRange = RenderSettings.Fog
@@ -232,7 +291,6 @@ public sealed class RaylibRenderer : EngineSystem
     void DrawSky(Material m, Camera cam, float near, float far)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var pos = cam.Transform.Position;
@@ -255,42 +313,105 @@ public sealed class RaylibRenderer : EngineSystem
             var model = Matrix4x4.CreateTranslation(0f, 0f, 1f) * Matrix4x4.CreateFromQuaternion(rotation) * place;
             foreach (var chunk in quad) Rl.DrawMesh(chunk, sky.Material, Matrix4x4.Transpose(model));
         }
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
-    void DrawMeshItem(in DrawItem item)
+    // Meshes are drawn straight through rlgl rather than DrawMesh: per draw only the model matrix, the values
+    // that changed and the textures that changed go to the driver.
+    void BeginMeshes()
+    {
+        var projection = Rlgl.GetMatrixProjection();
+        Prepare(world, wProjection, projection);
+        Prepare(ray, rProjection, projection);
+        particles.Use();
+        particles.SetMatrix(pView, Matrix4x4.Transpose(viewRows));
+        particles.SetMatrix(pProjection, projection);
+        particles.Set(pTex0, 0);
+        world.Set(wTex0, 0);
+        world.Set(wTex1, 1);
+        inUse = null;
+        bound0 = bound1 = uint.MaxValue;
+    }
+
+    static void Prepare(GpuProgram p, int projectionLoc, Matrix4x4 projection)
+    {
+        p.Use();
+        p.SetMatrix(projectionLoc, projection);
+        p.DefaultVertexColorWhite();
+    }
+
+    void EndMeshes()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        inUse = null;
+    }
+
+    void Bind(int slot, uint id)
+    {
+        ref uint bound = ref (slot == 0 ? ref bound0 : ref bound1);
+        if (bound == id) return;
+        bound = id;
+        Rlgl.ActiveTextureSlot(slot);
+        if (id == 0) Rlgl.DisableTexture();
+        else Rlgl.EnableTexture(id);
+    }
+
+    unsafe void DrawMeshItem(in DrawItem item)
     {
         var mr = (MeshRenderer)item.Renderer;
         var chunks = meshes.Get(mr, mr.Mesh!);
         if (chunks.Count == 0) return;
         var m = item.Material;
         GpuProgram program;
+        int modelLoc;
         if (m.Shader.Kind == ShaderKind.Ray)
         {
             program = ray;
+            modelLoc = rModelView;
+            UseProgram(ray);
             ray.Set(rTint, m.Color);
             ray.Set(rRays, m.GetInt(ShaderIds.RaysCount));
             ray.Set(rBend, m.GetVector(ShaderIds.QOffset));
-            ray.Set(rBendDist, m.GetFloat(ShaderIds.Dist));
+            ray.Set(rBendDist, MathF.Max(m.GetFloat(ShaderIds.Dist), 0.001f));
         }
         else
         {
             program = world;
+            modelLoc = wModelView;
+            UseProgram(world);
             world.Set(wTint, m.Color);
             world.SetRgb(wEmission, m.EmissionColor);
-            world.Set(wBrightness, m.GetFloat(ShaderIds.Brightness));
+            world.Set(wBrightness, LitShader.LightScale(m.GetFloat(ShaderIds.Brightness)));
             world.Set(wBend, m.GetVector(ShaderIds.QOffset));
-            world.Set(wBendDist, m.GetFloat(ShaderIds.Dist));
+            world.Set(wBendDist, MathF.Max(m.GetFloat(ShaderIds.Dist), 0.001f));
             world.Set(wTiling, Tiling(m));
-            world.Bind(0, textures.Get(m.MainTexture ?? BuiltinTextures.White));
-            var emissionMap = m.EmissionMap;
+            Bind(0, textures.Get(m.MainTexture ?? BuiltinTextures.White).Id);
+            var emission = m.EmissionColor;
+            // A map is only read while there is emission to place (lit windows at night).
+            var emissionMap = emission.R > 0f || emission.G > 0f || emission.B > 0f ? m.EmissionMap : null;
             world.Set(wEmissionMapped, emissionMap is null ? 0f : 1f);
-            world.Bind(1, emissionMap is null ? default : textures.Get(emissionMap));
+            if (emissionMap is not null) Bind(1, textures.Get(emissionMap).Id);
         }
         // Our matrices are row-vector; raylib's are column-vector, hence the transpose.
-        var model = Matrix4x4.Transpose(mr.Transform.LocalToWorldMatrix * Mirror);
-        foreach (var chunk in chunks) Rl.DrawMesh(chunk, program.Material, model);
+        program.SetMatrix(modelLoc, Matrix4x4.Transpose(mr.Transform.LocalToWorldMatrix * Mirror * viewRows));
+        foreach (var chunk in chunks)
+        {
+            if (!Rlgl.EnableVertexArray(chunk.VaoId)) continue;
+            Rlgl.DrawVertexArrayElements(0, chunk.TriangleCount * 3, null);
+        }
+    }
+
+    void UseProgram(GpuProgram p)
+    {
+        if (inUse == p) return;
+        p.Use();
+        inUse = p;
     }
 
     /// <summary>Texture scale and offset, applied once: "_TexTiling" / "_TexOffset" when set, else the main texture's own.</summary>
@@ -301,7 +422,23 @@ public sealed class RaylibRenderer : EngineSystem
         return new Vector4(scale.X, scale.Y, offset.X, offset.Y);
     }
 
-    void DrawParticles(ParticleSystem ps, Material m)
+    // Every particle system's and flare's quads are written before the first draw of the frame: under software GL
+    // a buffer written after draws have been queued makes the driver finish them first.
+    void FillQuads()
+    {
+        foreach (var item in queue.Blended)
+        {
+            switch (item.Renderer)
+            {
+                case ParticleSystem ps: FillParticles(ps, item.Material); break;
+                case LensFlare flare: FillFlare(flare, item.Material); break;
+                default: continue;
+            }
+            quads[item.Renderer].Upload();
+        }
+    }
+
+    void FillParticles(ParticleSystem ps, Material m)
     {
         var pose = queue.Pose;
         var bend = m.GetVector(ShaderIds.QOffset);
@@ -309,7 +446,7 @@ public sealed class RaylibRenderer : EngineSystem
         bool local = ps.SimulationSpace == ParticleSimulationSpace.Local;
         var toWorld = ps.Transform.LocalToWorldMatrix;
         var tint = m.Color;
-        BeginQuads(m, BuiltinTextures.SoftDot);
+        var buffer = QuadsOf(ps);
         foreach (ref readonly var p in ps.Particles)
         {
             ps.Look(p, out float size, out var color);
@@ -337,12 +474,11 @@ public sealed class RaylibRenderer : EngineSystem
                 right = (pose.Right * c + pose.Up * s) * half;
                 up = (pose.Up * c - pose.Right * s) * half;
             }
-            Quad(at, right, up, color * tint);
+            buffer.Add(at, right, up, color * tint);
         }
-        EndQuads();
     }
 
-    void DrawFlare(LensFlare flare, Material m)
+    void FillFlare(LensFlare flare, Material m)
     {
         var pose = queue.Pose;
         var at = RoadBend.Apply(flare.Transform.Position, pose, Shader.GetGlobalVector(ShaderIds.QOffsetFlare), DrawQueue.FlareDist());
@@ -351,44 +487,42 @@ public sealed class RaylibRenderer : EngineSystem
         // Drawn a little toward the camera, so the lamp it sits on does not cut the glow.
         at -= pose.Forward * MathF.Min(size * 0.5f, depth * 0.5f);
         float half = size * 0.5f;
-        BeginQuads(m, flare.Texture ?? BuiltinTextures.Glow);
-        Quad(at, pose.Right * half, pose.Up * half, flare.DrawnColor * m.Color);
-        EndQuads();
+        var buffer = QuadsOf(flare);
+        buffer.Add(at, pose.Right * half, pose.Up * half, flare.DrawnColor * m.Color);
     }
 
-    void BeginQuads(Material m, Texture fallback)
+    QuadBuffer QuadsOf(Renderer r)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rl.BeginShaderMode(particles.RlShader);
+        if (!quads.TryGetValue(r, out var b)) quads[r] = b = new QuadBuffer();
+        b.LastUsedFrame = frame;
+        b.Begin();
+        return b;
+    }
+
+    void DrawQuads(QuadBuffer buffer, Material m, Texture fallback)
+    {
+        if (buffer.Count == 0) return;
+        UseProgram(particles);
         particles.Set(pAdditive, m.Blend == BlendMode.Additive ? 1f : 0f);
+        Bind(0, textures.Get(m.MainTexture ?? fallback).Id);
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(textures.Get(m.MainTexture ?? fallback).Id);
-    }
-
-    static void Quad(Vector3 at, Vector3 right, Vector3 up, Color c)
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-        Corner(at - right + up, 0f, 1f);
-        Corner(at - right - up, 0f, 0f);
-        Corner(at + right - up, 1f, 0f);
-        Corner(at + right + up, 1f, 1f);
-        Rlgl.End();
-    }
-
-    static void Corner(Vector3 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(-p.X, p.Y, p.Z);
-    }
-
-    void EndQuads()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
-        Rl.EndShaderMode();
+        buffer.Draw();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Frees the quad buffers of particle systems and flares not drawn for a while.</summary>
+    void SweepQuads()
+    {
+        frame++;
+        if (frame % 120 != 0) return;
+        staleQuads.Clear();
+        foreach (var (r, b) in quads)
+            if (frame - b.LastUsedFrame > 240) staleQuads.Add(r);
+        foreach (var r in staleQuads)
+        {
+            quads[r].Unload();
+            quads.Remove(r);
+        }
     }
 
     void DrawOverlays(int w, int h)
@@ -424,6 +558,8 @@ public sealed class RaylibRenderer : EngineSystem
         if (!loaded) return;
         meshes.Clear();
         textures.Clear();
+        foreach (var b in quads.Values) b.Unload();
+        quads.Clear();
         world.Unload();
         sky.Unload();
         particles.Unload();

@@ -23,7 +23,8 @@ internal static class SkyShader
         {
             fragUv = vertexTexCoord;
             fragDir = (matModel * vec4(vertexPosition, 1.0)).xyz - eye;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // On the far plane: drawn after the world, it only fills what the world left empty.
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 
@@ -42,10 +43,13 @@ internal static class SkyShader
         out vec4 finalColor;
         void main()
         {
-            vec3 day = texture(texture0, fragUv).rgb;
-            vec3 night = texture(texture1, fragUv).rgb * nightColor.rgb;
             float b = smoothstep(0.0, fullNight, blend);
-            vec3 rgb = mix(day, night, b) * tint.rgb;
+            // Only the faces that show are read: all day, all night, or both while they blend.
+            vec3 rgb;
+            if (b <= 0.0) rgb = texture(texture0, fragUv).rgb;
+            else if (b >= 1.0) rgb = texture(texture1, fragUv).rgb * nightColor.rgb;
+            else rgb = mix(texture(texture0, fragUv).rgb, texture(texture1, fragUv).rgb * nightColor.rgb, b);
+            rgb *= tint.rgb;
             float elevation = normalize(fragDir).y;
             float h = (1.0 - smoothstep(-0.02, 0.28, elevation)) * haze;
             rgb = mix(rgb, clamp(fogColor, 0.0, 1.0), h);

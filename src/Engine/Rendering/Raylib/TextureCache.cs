@@ -42,7 +42,7 @@ internal sealed class TextureCache
         if (t.Smooth)
         {
             Rl.GenTextureMipmaps(ref e.Gpu);
-            Rl.SetTextureFilter(e.Gpu, TextureFilter.Trilinear);
+            Rl.SetTextureFilter(e.Gpu, t.Trilinear ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         }
         else Rl.SetTextureFilter(e.Gpu, TextureFilter.Point);
         Rl.SetTextureWrap(e.Gpu, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
