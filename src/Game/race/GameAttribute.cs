@@ -84,6 +84,9 @@ public class GameAttribute : Behaviour
     /// <summary>Shakes the chase camera; the shake comes with the camera.</summary>
     public void ActiveShakeCamera() { }
 
+    /// <summary>Revives used in this run (not counting those by a non-stop item).</summary>
+    public int saveMeCount;
+
     /// <summary>The one run state.</summary>
     public static GameAttribute? gameAttribute;
 

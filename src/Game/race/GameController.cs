@@ -54,6 +54,12 @@ public class GameController : Behaviour
     /// <summary>The current run is the tutorial run.</summary>
     public bool tutorial;
 
+    /// <summary>The race clock: seconds of play since the run started.</summary>
+    public float raceTime;
+
+    /// <summary>Index of the current tutorial step.</summary>
+    public int tutorialStep;
+
     /// <summary>Cap on the owned count of each consumable: buying stops at it.</summary>
     public int consumibleItemsMax = DefaultConsumibleItemsMax;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Scenes;
 using Game.Art;
+using Game.Road;
 
 namespace Game.Scenes;
 
@@ -14,6 +15,7 @@ public static class GameScenes
     {
         GameSprites.Register();
         ArtKit.RegisterAll();
+        RoadTemplates.Register();
         SceneLoader.Register(LoaderIndex, LoaderName, LoaderScene.Build);
         SceneLoader.Register(GameIndex, GameName, GameScene.Build);
         Templates.Register(UserConsentVNM.PanelResource, ConsentPanelTemplate.Build);

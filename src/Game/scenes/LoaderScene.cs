@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Engine.UI.Containers;
+using Game.Road;
 using P = Game.Art.GameSprites.Palette;
 
 namespace Game.Scenes;
@@ -58,6 +59,7 @@ public static class LoaderScene
 
         var road = new GameObject("PatternSystem");
         var patternSystem = road.AddComponent<PatternSystem>();
+        RoadContent.Apply(patternSystem);
         road.AddComponent<PersistentObjectThroughScenes>();
 
         var loader = new GameObject("GameLoader").AddComponent<GameLoader>();

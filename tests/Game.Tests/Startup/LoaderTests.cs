@@ -81,11 +81,12 @@ public class LoaderTests : EngineFixture
             return SceneLoader.ActiveSceneIndex == 1;
         }, 60));
 
-        // Woken at the road's 0 per cent; the road is done on its first frame, then the scene load rises from 0.575.
-        Assert.Equal(0f, shown[0]);
-        Assert.Equal(0.575f, shown[1], 4);
-        Assert.Equal(0.575f + 0.5f * SceneLoader.LoadedProgress / SceneLoader.AsyncLoadFrames, shown[2], 4);
-        Assert.All(shown.Skip(2).Zip(shown.Skip(3)), p => Assert.True(p.Second >= p.First));
+        // Woken at the road's 0 per cent; the first half follows the road's pre-building frame by frame (3, 9 and
+        // 100 per cent are what a frame ends on), then the scene load rises from 0.575.
+        Assert.Equal(new[] { 0f, 0.015f, 0.015f, 0.045f, 0.5f }, shown.Take(5).Select(v => MathF.Round(v, 4)));
+        Assert.Equal(0.575f, shown[5], 4);
+        Assert.Equal(0.575f + 0.5f * SceneLoader.LoadedProgress / SceneLoader.AsyncLoadFrames, shown[6], 4);
+        Assert.All(shown.Zip(shown.Skip(1)), p => Assert.True(p.Second >= p.First));
         Assert.All(shown, v => Assert.InRange(v, 0f, 1f));
 
         Assert.False(bar);

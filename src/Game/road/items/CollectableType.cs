@@ -1,0 +1,4 @@
+/// <summary>Base of the road objects a vehicle collects: coins, bills, boosters and the other pick-ups.</summary>
+public class CollectableType : Item
+{
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine;
+using Game.Road;
+
+namespace Game.Tests.Road;
+
+/// <summary>
+/// The road generator with the game's templates and content (or a fixture's), a race controller and a run
+/// state, and a stand-in player that drives forward at the run's race speed while the race clock runs.
+/// </summary>
+sealed class RoadStage
+{
+    public PatternSystem Road = null!;
+    public GameController Race = null!;
+    public GameAttribute Run = null!;
+    public StandInPlayer Player = null!;
+
+    /// <summary>Drives along +z at the run's race speed and advances the race clock, while the run is live.</summary>
+    public sealed class StandInPlayer : Behaviour
+    {
+        public bool driving;
+
+        public override void Update()
+        {
+            if (!driving) return;
+            var run = GameAttribute.gameAttribute!;
+            Transform.Position += new Vector3(0f, 0f, run.CurrentRaceSpeed * Time.DeltaTime);
+            GameController.instace!.raceTime += Time.DeltaTime;
+        }
+    }
+
+    /// <summary>Builds the stage and steps until the road has finished loading.</summary>
+    public static RoadStage Build(Action<PatternSystem>? configure = null, bool gameContent = true)
+    {
+        RoadTemplates.Register();
+        var stage = new RoadStage();
+        World.Build(() =>
+        {
+            stage.Race = new GameObject("GameController").AddComponent<GameController>();
+            stage.Run = new GameObject("GameAttribute").AddComponent<GameAttribute>();
+            stage.Road = new GameObject("PatternSystem").AddComponent<PatternSystem>();
+            if (gameContent) RoadContent.Apply(stage.Road);
+            configure?.Invoke(stage.Road);
+            stage.Player = new GameObject("Player").AddComponent<StandInPlayer>();
+            return stage;
+        });
+        if (!HeadlessDriver.StepUntil(() => stage.Road.loadingComplete, 20)) throw new InvalidOperationException("the road never loaded");
+        stage.Road.colSpawnCheck!.SetPlayer(stage.Player.GameObject);
+        return stage;
+    }
+
+    /// <summary>Lays the road for a run as the race does (counters, road, counters) and lets the player drive.</summary>
+    public void StartRun(float speed = 12f)
+    {
+        Road.ResetCounters();
+        Road.Reseted();
+        Road.ResetCounters();
+        Race.raceTime = 0f;
+        Run.speed = speed;
+        Run.speedMultiplier = 1f;
+        Run.life = 3f;
+        Run.isPlaying = true;
+        Player.Transform.Position = Vector3.Zero;
+        Player.driving = true;
+    }
+
+    /// <summary>A revive as the race does it: the revive counters, then the road laid afresh.</summary>
+    public void Revive()
+    {
+        Run.saveMeCount++;
+        Road.ResetCountersSaveMe();
+        Road.Reseted();
+        Player.Transform.Position = Vector3.Zero;
+    }
+
+    public static float[] TileZs(PatternSystem road) => road.queneFloor.Select(q => q.floorObj.Transform.Position.Z).ToArray();
+}
