@@ -154,6 +154,8 @@ public class ObstacleHitTests : EngineFixture
         var o = ObstacleAt(AheadInLane);
         int contacts = 0;
         Controller.OnPlayerGotItem += _ => contacts++;
+        var scores = new List<(string, float)>();
+        GameAttribute.OnPlayerScores += (text, points) => scores.Add((text, points));
         stage.Player.sprintTime = 5f;
 
         // Drive through the obstacle and on past where its copy flies back towards the camera.
@@ -165,6 +167,7 @@ public class ObstacleHitTests : EngineFixture
 
         Assert.Equal(1, contacts);
         Assert.Single(stage.Smashed);
+        Assert.Equal(("OBSTACLE\n+", 50f), Assert.Single(scores));
         Assert.Equal(Constants.PatternItemReset, o.Transform.Position);
         var copy = o.clon!;
         Assert.Equal("Model(Clone)", copy.Name);
@@ -174,6 +177,24 @@ public class ObstacleHitTests : EngineFixture
         // Gone after its two seconds.
         Step(70);
         Assert.False(copy);
+    }
+
+    [Theory]
+    [InlineData(Item.TypeItem.Obstacle, "OBSTACLE\n+", 50f, 0)]
+    [InlineData(Item.TypeItem.Obstacle_Barricade, "ENEMY\n+", 500f, 20)] // a police barricade pays as a takedown
+    [InlineData(Item.TypeItem.Throw, null, 0f, 0)]
+    public void A_nitro_smash_scores_by_the_obstacles_kind(Item.TypeItem type, string? label, float points, int coins)
+    {
+        var o = Build(() => PoliceStage.Obstacle<ObstacleType>(AheadInLane, type));
+        Step();
+        var scores = new List<(string, float)>();
+        GameAttribute.OnPlayerScores += (text, p) => scores.Add((text, p));
+        stage.Player.sprintTime = 5f;
+
+        Assert.False(o.HitObstaclePlayer(stage.Player));
+
+        Assert.Equal(label is null ? Array.Empty<(string, float)>() : new[] { (label, points) }, scores);
+        Assert.Equal(coins, stage.Run.coin);
     }
 
     [Fact]
@@ -233,6 +254,30 @@ public class ObstacleHitTests : EngineFixture
         Assert.False(top.Enabled);
         o.EnableRampGround();
         Assert.True(top.Enabled);
+    }
+
+    [Fact]
+    public void Lamps_follow_the_night_at_most_once_a_second()
+    {
+        var world = Build(() => new GameObject("look").AddComponent<SettingMaterial>());
+        var o = ObstacleAt(new Vector3(0f, 0f, 20f));
+        var lamp = new GameObject("lamp");
+        o.lights = new[] { lamp };
+        o.Enable();
+        Assert.False(lamp.ActiveSelf); // placed by day
+
+        world.IsNight = true;
+        o.updateLightT = Time.GameTime;
+        Step(50);
+        Assert.False(lamp.ActiveSelf);
+        Step(15);
+        Assert.True(lamp.ActiveSelf);
+
+        world.IsNight = false;
+        Step(30);
+        Assert.True(lamp.ActiveSelf);
+        Step(35);
+        Assert.False(lamp.ActiveSelf);
     }
 
     [Fact]
