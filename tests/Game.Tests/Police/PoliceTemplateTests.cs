@@ -44,6 +44,25 @@ public class PoliceTemplateTests : EngineFixture
     }
 
     [Fact]
+    public void Every_obstacle_of_the_road_leaves_as_a_copy_that_touches_nothing()
+    {
+        PoliceStage.Build();
+        int obstacles = 0;
+        foreach (var (name, build) in Game.Road.PlaceholderObstacles.All())
+        {
+            var root = Build(build);
+            if (root.GetComponent<ObstacleType>() is not { } obstacle) continue;
+            obstacles++;
+            obstacle.ThrowClon(obstacle, new Vector3(0f, 1f, -1f), 50f, 0f, 2f, false);
+            var copy = obstacle.clon!;
+            Assert.True(copy.CompareTag("ThrowModel"), name);
+            Assert.Empty(copy.GetComponentsInChildren<Collider>(true));
+            Assert.Empty(copy.GetComponentsInChildren<Rigidbody>(true));
+        }
+        Assert.True(obstacles > 0);
+    }
+
+    [Fact]
     public void The_pools_built_from_the_police_templates_give_a_chaser_that_runs()
     {
         var stage = PoliceStage.Build();

@@ -55,7 +55,7 @@ public static class PlaceholderObstacles
     static GameObject Barrier()
     {
         var go = Root<Obstacle>("Barrier", Item.TypeItem.Obstacle, new Vector3(0f, 0.5f, 0f), new Vector3(1.7f, 1f, 0.5f));
-        Model(go, Shape("Road/Barrier", b =>
+        Thrown(go, Shape("Road/Barrier", b =>
         {
             b.Box(Palette.Steel, new Vector3(-0.7f, 0.3f, 0f), new Vector3(0.1f, 0.6f, 0.3f));
             b.Box(Palette.Steel, new Vector3(0.7f, 0.3f, 0f), new Vector3(0.1f, 0.6f, 0.3f));
@@ -68,7 +68,7 @@ public static class PlaceholderObstacles
     static GameObject Van()
     {
         var go = Root<Obstacle>("Van", Item.TypeItem.Obstacle, new Vector3(0f, 1.1f, 0f), new Vector3(1.7f, 2.2f, 4f));
-        Model(go, Shape("Road/Van", b =>
+        Thrown(go, Shape("Road/Van", b =>
         {
             b.Box(Palette.Chalk, new Vector3(0f, 1.2f, 0.2f), new Vector3(1.7f, 1.8f, 3.6f));
             b.Box(Palette.Glass, new Vector3(0f, 1.5f, -1.61f), new Vector3(1.4f, 0.6f, 0.04f));
@@ -80,7 +80,7 @@ public static class PlaceholderObstacles
     static GameObject MovingCar()
     {
         var go = Root("MovingCar", Item.TypeItem.Moving_Obstacle, new Vector3(0f, 0.7f, 0f), new Vector3(1.6f, 1.4f, 3.4f));
-        Model(go, Shape("Road/MovingCar", b =>
+        Thrown(go, Shape("Road/MovingCar", b =>
         {
             b.Box(Palette.Azure, new Vector3(0f, 0.55f, 0f), new Vector3(1.6f, 0.6f, 3.4f));
             b.Taper(Palette.Azure, new Vector3(0f, 1.1f, -0.1f), new Vector3(1.4f, 0.5f, 1.8f), 0.85f, 0.7f);
@@ -101,7 +101,7 @@ public static class PlaceholderObstacles
     static GameObject Barricade()
     {
         var go = Root("Barricade", Item.TypeItem.Obstacle_Barricade, new Vector3(0f, 0.6f, 0f), new Vector3(1.8f, 1.2f, 0.6f));
-        Model(go, Shape("Road/Barricade", b =>
+        Thrown(go, Shape("Road/Barricade", b =>
         {
             b.Box(Palette.WoodDark, new Vector3(-0.75f, 0.5f, 0f), new Vector3(0.12f, 1f, 0.5f));
             b.Box(Palette.WoodDark, new Vector3(0.75f, 0.5f, 0f), new Vector3(0.12f, 1f, 0.5f));
@@ -115,7 +115,7 @@ public static class PlaceholderObstacles
     static GameObject Cones()
     {
         var go = Root<Throw>("Cones", Item.TypeItem.Throw, new Vector3(0f, 0.4f, 0f), new Vector3(1.4f, 0.8f, 0.6f));
-        Model(go, Shape("Road/Cones", b =>
+        Thrown(go, Shape("Road/Cones", b =>
         {
             foreach (float x in new[] { -0.45f, 0.45f })
             {
@@ -130,13 +130,21 @@ public static class PlaceholderObstacles
     static GameObject FallingSign()
     {
         var go = Root("FallingSign", Item.TypeItem.Vertical_Obstacle, new Vector3(0f, 0.8f, 0f), new Vector3(1.6f, 1.6f, 0.5f));
-        Model(go, Shape("Road/FallingSign", b =>
+        Thrown(go, Shape("Road/FallingSign", b =>
         {
             b.Box(Palette.Navy, new Vector3(0f, 0.9f, 0f), new Vector3(1.6f, 1.1f, 0.12f));
             b.Box(Palette.Snow, new Vector3(0f, 0.9f, -0.07f), new Vector3(1.2f, 0.2f, 0.02f));
             b.Box(Palette.Steel, new Vector3(0f, 0.17f, 0f), new Vector3(0.1f, 0.34f, 0.1f));
         }));
         return go;
+    }
+
+    /// <summary>The obstacle's model as the part a knock-away copies: no collider and no body under it.</summary>
+    static GameObject Thrown(GameObject go, ModelShape shape)
+    {
+        var model = Model(go, shape);
+        model.Tag = VehicleParts.ThrowModelTag;
+        return model;
     }
 
     // ---- ramps: the slope is the obstacle's first child on the ramp layer ---------------------------------
@@ -153,7 +161,7 @@ public static class PlaceholderObstacles
         top.GetComponent<Ramp>()!.groundPlatform = true;
         var fall = Box(go, "Top", new Vector3(0f, TruckHeight + 0.5f, 0f), new Vector3(1.8f, 1f, TruckLength), true);
         fall.AddComponent<ObstacleFall>();
-        Model(go, Shape("Road/RampTruck", b =>
+        Thrown(go, Shape("Road/RampTruck", b =>
         {
             b.Box(Palette.Rust, new Vector3(0f, TruckHeight * 0.5f + 0.2f, 0f), new Vector3(1.8f, TruckHeight - 0.4f, TruckLength));
             b.Box(Palette.Steel, new Vector3(0f, TruckHeight - 0.05f, 0f), new Vector3(1.82f, 0.1f, TruckLength));
@@ -168,7 +176,7 @@ public static class PlaceholderObstacles
         const float height = 1f, length = 3f;
         var go = Root<Obstacle>("RampSmall", Item.TypeItem.Obstacle, new Vector3(0f, height * 0.5f, 0f), new Vector3(1.7f, height, length));
         AddSlope(go, height, length, length * 0.5f);
-        Model(go, Shape("Road/RampSmall", b =>
+        Thrown(go, Shape("Road/RampSmall", b =>
         {
             b.Wedge(Palette.LaneYellow, new Vector3(0f, height * 0.5f, 0f), new Vector3(1.6f, height, length));
             b.Box(Palette.Charcoal, new Vector3(0f, height * 0.5f, length * 0.5f - 0.05f), new Vector3(1.6f, height, 0.1f));
@@ -239,7 +247,7 @@ public static class PlaceholderObstacles
     static GameObject TunnelWall()
     {
         var go = Root<TunnelWall>("TunnelWall", Item.TypeItem.TunnelWall, new Vector3(0f, TunnelHeight * 0.5f, 0f), new Vector3(1.8f, TunnelHeight, 8f));
-        Model(go, Shape("Road/TunnelWall", b =>
+        Thrown(go, Shape("Road/TunnelWall", b =>
         {
             b.Box(Palette.Concrete, new Vector3(0f, TunnelHeight * 0.5f, 0f), new Vector3(1.8f, TunnelHeight, 8f));
             for (float z = -3f; z <= 3f; z += 2f)
