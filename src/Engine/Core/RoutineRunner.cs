@@ -38,6 +38,8 @@ internal static class RoutineRunner
                 Finish(r);
                 return;
             }
+            // The step may have stopped its own routine (its behaviour stopping all its routines).
+            if (r.IsDone) return;
             if (!moved)
             {
                 r.stack.Pop();

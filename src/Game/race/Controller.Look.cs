@@ -71,4 +71,17 @@ public partial class Controller
         animationSpeed = speed;
         Animation(speed);
     }
+
+    /// <summary>Shows the driver and the loot, on vehicles whose driver is visible.</summary>
+    public void EnablePilot() => SetPilot(true);
+
+    /// <summary>Hides the driver and the loot, on vehicles whose driver is visible.</summary>
+    public void DisablePilot() => SetPilot(false);
+
+    void SetPilot(bool on)
+    {
+        if (!m_DriverVisible) return;
+        pilot?.SetActive(on);
+        foreach (var m in money) m?.SetActive(on);
+    }
 }

@@ -50,4 +50,18 @@ public partial class Controller
 
     /// <summary>The shield loses one hit; the shields come with the vehicle's power-ups.</summary>
     public void DecreaseShieldHits(string analyticsName) { }
+
+    /// <summary>The nitros charged for the run and not fired go back into the owned stock.</summary>
+    public void ResetImpulses()
+    {
+        var race = GameController.instace;
+        if (race == null) return;
+        if (race.raceTapTurbo != 0)
+        {
+            var shop = ShopCharacter.instance;
+            if (shop == null) Engine.Log.Warning($"no economy manager: {race.raceTapTurbo} unfired nitros are not given back");
+            else shop.AddImpulses(race.raceTapTurbo);
+        }
+        race.raceTapTurbo = 0;
+    }
 }

@@ -1,108 +1,624 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Animation;
+using Engine.Audio;
 using MissionSystem;
+using Vennock;
 
-/// <summary>The race controller, reached through <see cref="instace"/>; owner of the race events.</summary>
-public class GameController : Behaviour
+/// <summary>
+/// The race controller, reached through <see cref="instace"/>. Its first frame starts the game scene (saved
+/// flags, first-play consumables, stop lines, then the tutorial race or the main menu, then the tuning rows);
+/// <see cref="Play"/> stages the intro of every race and starts the run (<see cref="StartPlaying"/>,
+/// <see cref="InitGame"/>); each frame advances the race clock and the run; <see cref="EndPlaying"/> closes
+/// the play state before every race and when one is left. It holds the race's tuning values and its events.
+/// </summary>
+public partial class GameController : Behaviour
 {
     /// <summary>Owned count of each consumable at which buying stops, unless the scene sets another.</summary>
     public const int DefaultConsumibleItemsMax = 9999;
+
+    /// <summary>Coins are always doubled on top of the coin multiplier.</summary>
+    public const int CoinDoubling = 2;
+
+    public const string MainMenuPanel = "Main Menu";
+    public const string GameplayPanel = "Gameplay";
+    public const string SaveMePanel = "Save Me";
+
+    /// <summary>The race controller's own race counter (apart from the save facade's "RacesCount").</summary>
+    public const string RacesKey = "Races";
+
+    /// <summary>Each consumable a first play starts with.</summary>
+    public const int FirstPlayConsumables = 3;
+
+    /// <summary>The intro's police car closes in to this gap before the vehicle moves off.</summary>
+    public const float IntroGapLimit = 8f;
+
+    /// <summary>Per-frame step of the intro, times the starter speed.</summary>
+    public const float IntroStep = 0.017f;
+
+    // The intro's police part starts at this fraction of the camera clip's length.
+    const float IntroPoliceStartDivisor = 2.5f;
+    const float IntroEndMargin = 0.01f;
+    const float ItemClockStartFactor = -1.5f;
+    const float CloudsAhead = 90f;
+
+    // ---- scene values -----------------------------------------------------------------------------------
+
+    /// <summary>The chase camera.</summary>
+    public CameraFollow? cameraFol;
+
+    public float speedAddEveryDistance = 20f;
+    public float speedAdd = 0.1f;
+    public float speedMax = 20f;
+    public float speedLessSideHit = 2.7f;
+    public int minfullMultiplyValue;
+    public float saveMeTime = 3f;
+    public float resumeTime = 3f;
+    public float scoreMax = 1_000_000_000f;
+    public int consumibleItemsMax = DefaultConsumibleItemsMax;
+    public float scoreAddObs = 50f;
+    public float scoreAddEnemy = 500f;
+    public float scoreAddEnemyXL = 1000f;
+    public float scoreAddItem = 100f;
+    public float scoreAddRamp = 50f;
+    public float scoreAddRampBus = 100f;
+    public float scoreAddFall = 100f;
+    public int coinsAddEnemy = 10;
+    public int coinsAddEnemyXL = 100;
+    public Vector3 posStartEnemies = new(0f, 100f, -100f);
+    public float enemyFollowDistanceDefault = 4f;
+    public float enemyFollowDistanceSmall = 3.2f;
+
+    /// <summary>Where the player vehicle stands after a revive.</summary>
+    public Vector3 posStartSaveMe;
+
+    // ---- run ----------------------------------------------------------------------------------------------
+
+    /// <summary>The chasing car's distance behind the player in force.</summary>
+    public float enemyFollowDistance;
+
+    public float newEnemyOdds = 85f;
+    public float enemyXLtimeMin = 45f, enemyXLtimeMax = 60f;
+    public float enemyXLodds = 5f;
+    public float[] moreEnemiesTimeMin = { 70f, 120f };
+    public float[] moreEnemiesTimeMax = { 90f, 150f };
+    public float moreEnemiesTime;
+    public float waveEnemiesDurationMin = 45f, waveEnemiesDurationMax = 60f;
+    public float waveEnemiesTime;
+    public bool enemyWaves;
+    public float enemyStayDuration = 1f, enemyStayTime = 60f;
+    public int numEnemies;
+    public bool nearCrossStop = true;
+    public float nearCrossDistBefore = 30f, nearCrossDistAfter;
+
+    /// <summary>A race is under way (from <see cref="StartPlaying"/> to <see cref="EndPlaying"/>).</summary>
+    public bool gameplay;
+
+    /// <summary>The per-frame race update runs.</summary>
+    public bool updateGame;
+
+    /// <summary>The run has been initialised; the player vehicle waits for it.</summary>
+    public bool initialized;
+
+    public float newEnemyTime;
+    public float enemyXLtime;
+    public float distanceCheck;
+    public float initEnemyRandomTime = 6f;
+    public bool enemyRandInitialized;
+    public float timeWaitingSaveMe;
+    public bool pauseSaveMe;
+
+    /// <summary>The race clock in seconds.</summary>
+    public float raceTime;
+
+    public int countAddSpeed;
+
+    public Controller? player;
+    public ControllerEnemyFollow? enemyFollow;
+    public List<ControllerEnemyRandom> enemyRandom = new();
+    public ControllerEnemyRandom? enemyRandomXL;
+
+    public float missionSymbolTime, missionSymbolMinTime = 15f;
+    public float magicBoxTime, magicBoxMinTime = 60f, magicBoxOdds = 4f;
+    public float collectTime, collectMinTime = 60f, collectOdds = 50f;
+    public int magicBoxCount;
+    public float billTime, billMinTime = DefaultBillMinTime, billOdds = DefaultBillOdds;
+    public float verticalObstacleTime, verticalObstacleMinTime = 15f, verticalObstacleIniTime = 60f, verticalObstacleMoreTime = 180f;
+    public float verticalCoinsTime, verticalCoinsMinTime = 60f, verticalCoinsIniTime = 70f;
+
+    /// <summary>Saved flags: the first play has not happened yet; a revive has been used before.</summary>
+    public bool firstPlay;
+    public bool saveMeUsed;
+
+    public int coinMultiplyValue = 1;
+    public Item.TypeItem coinMultiplyType = Item.TypeItem.Null;
+    public int billMultiplyValue = 1;
+
+    /// <summary>Bonus added to the score multiplier while the full multiplier runs.</summary>
+    public int raceMultiplyValue;
+
+    /// <summary>Shields used in this run.</summary>
+    public int raceShieldHits;
+
+    /// <summary>Nitros started in this run and not yet performed by the player vehicle.</summary>
+    public int raceTapTurbo;
+
+    /// <summary>Nitros and score multipliers charged before the run.</summary>
+    public int nitrosCharged;
+    public int multipliersCharged;
+
+    /// <summary>The tutorial race was started by the start-up.</summary>
+    public bool m_FirstGame;
+
+    /// <summary>The tutorial race is pending or running.</summary>
+    public bool tutorial;
+
+    public int tutorialStep;
+
+    /// <summary>Parent of the tutorial's input-blocking colliders.</summary>
+    public GameObject? tutorialColliders;
+
+    public bool inStep1, inStep2, tutorialPoliceInitialized, policeTutorialStepStarted;
+    public bool playerHasUsedNonStop;
+
+    /// <summary>Stop lines of crossing traffic, and the crossing borders.</summary>
+    public CrossStop[] crossStops = Array.Empty<CrossStop>();
+    public float[] crossBorders = new float[4];
+
+    /// <summary>Backward and forward clips of animated obstacles.</summary>
+    public AnimationClip? itemBwClip, itemFwClip;
+
+    /// <summary>Clouds kept ahead of the camera during a run, and effects switched off at each run start.</summary>
+    public GameObject? cloudParticles;
+    public GameObject? billParticles, roadParticles, newspaperParticles, dustParticles;
+    public GameObject? rainParticles, snowParticles, lightningParticles;
+
+    /// <summary>The current race is the tutorial.</summary>
+    public bool wasTutorialPlayedInThisRace;
 
     /// <summary>The one race controller.</summary>
     public static GameController? instace;
 
     public static GameController? Instance => instace;
 
-    /// <summary>The player vehicle of this run.</summary>
-    public Controller? player;
+    static GameController()
+    {
+        EngineLoop.EngineReset += () =>
+        {
+            instace = null;
+            ResetEvents();
+        };
+    }
 
-    /// <summary>The chasing police car.</summary>
-    public ControllerEnemyFollow? enemyFollow;
+    // ---- queries ------------------------------------------------------------------------------------------
 
-    /// <summary>The run has been initialised; the player vehicle waits for it before it starts moving.</summary>
-    public bool initialized;
+    /// <summary>Coins credited per coin picked up: the running coin multiplier, always doubled.</summary>
+    public int CurrenCoinMultiplier => coinMultiplyValue * CoinDoubling;
 
-    /// <summary>Where the player vehicle stands after a revive.</summary>
-    public Vector3 posStartSaveMe;
+    public bool IsPlaying() => gameplay;
+    public bool IsInitialized() => initialized;
+    public bool IsDoingTutorial() => tutorial;
+    public bool Tutorial { get => tutorial; set => tutorial = value; }
+    public bool firstGame { get => m_FirstGame; set => m_FirstGame = value; }
+    public bool PlayerHasUsedNonStop => playerHasUsedNonStop;
+    public bool WasTutorialPlayedInThisRace => wasTutorialPlayedInThisRace;
 
-    /// <summary>Tutorial progress: the first and the second swipe step have been passed.</summary>
-    public bool inStep1, inStep2;
+    /// <summary>The run is live, not paused, and the road has finished loading.</summary>
+    public bool PlayerIsOnGameplay
+    {
+        get
+        {
+            var run = GameAttribute.gameAttribute;
+            var road = PatternSystem.instance;
+            return run != null && !run.pause && run.isPlaying && road != null && road.loadingComplete;
+        }
+    }
 
-    /// <summary>The chase camera.</summary>
-    public CameraFollow? cameraFol;
+    /// <summary>The player has life left and is on gameplay.</summary>
+    public bool PlayerIsRunning
+    {
+        get
+        {
+            var run = GameAttribute.gameAttribute;
+            return run != null && run.life > 0f && PlayerIsOnGameplay;
+        }
+    }
 
-    /// <summary>Speed gained per step of the speed ramp; the police derive their speed steps from it.</summary>
-    public float speedAdd = 0.1f;
+    /// <summary>The run is live and the player has life left.</summary>
+    public bool PlayerIsOnARace
+    {
+        get
+        {
+            var run = GameAttribute.gameAttribute;
+            return run != null && run.isPlaying && run.life > 0f;
+        }
+    }
 
-    /// <summary>Speed lost on a side hit and given back when the meter's speed counter ends.</summary>
-    public float speedLessSideHit = 2.7f;
+    public Controller? GetPlayerController() => player;
+    public ControllerEnemyFollow? GetEnemyFollowController() => enemyFollow;
+    public List<ControllerEnemyRandom> GetEnemyRandomController() => enemyRandom;
+    public ControllerEnemyRandom? GetEnemyRandomControllerXL() => enemyRandomXL;
+    public float GetEnemyFollowDistance() => enemyFollowDistance;
 
-    /// <summary>Points for smashing an obstacle and for wrecking a police car; coins for a police car.</summary>
-    public float scoreAddObs = 50f;
-    public float scoreAddEnemy = 500f;
-    public int coinsAddEnemy = 10;
+    /// <summary>A new list of the running lane police cars, then the special car when it runs.</summary>
+    public List<ControllerEnemyRandom> GetActiveEnemies()
+    {
+        var active = new List<ControllerEnemyRandom>();
+        foreach (var car in enemyRandom)
+            if (car && car.running) active.Add(car);
+        if (enemyRandomXL && enemyRandomXL!.running) active.Add(enemyRandomXL);
+        return active;
+    }
 
-    /// <summary>Distance of the chasing car behind the player: the usual one, the one for nearer cameras, the one in force.</summary>
-    public float enemyFollowDistanceDefault = 4f;
-    public float enemyFollowDistanceSmall = 3.2f;
-    public float enemyFollowDistance;
+    /// <summary>The player's level score multiplier; 1 while there is no player progression.</summary>
+    public static int GetBaseScoreMultiplier() => PlayerProgressionController.instance?.player?.baseScoreMultiplier ?? 1;
 
-    /// <summary>Backward and forward driving clips of animated obstacles.</summary>
-    public Engine.Animation.AnimationClip? itemBwClip, itemFwClip;
+    // Not called by the game: for controls that grant consumables.
+    public void GotImpulse(int n) => ShopCharacter.instance?.AddImpulses(n);
+    public void GotShield(int n) => ShopCharacter.instance?.AddShields(n);
+    public void GotFullMultiply(int n) => ShopCharacter.instance?.AddFullMultipliers(n);
 
-    /// <summary>The current run is the tutorial run.</summary>
-    public bool tutorial;
+    public void ResetFullMultiplyValue() => raceMultiplyValue = minfullMultiplyValue;
 
-    /// <summary>The race clock: seconds of play since the run started.</summary>
-    public float raceTime;
+    /// <summary>After a tutorial obstacle hit: waits half a second; giving the input back comes with the tutorial.</summary>
+    public IEnumerator OnTutorialSmashWithShield()
+    {
+        yield return new WaitSeconds(0.5f);
+    }
 
-    /// <summary>Index of the current tutorial step.</summary>
-    public int tutorialStep;
+    /// <summary>The player passed the tutorial's first swipe marker: both swipe directions open again.</summary>
+    public void PassFirstStep()
+    {
+        player?.EnableInputDirections();
+        inStep1 = true;
+    }
 
-    /// <summary>Cap on the owned count of each consumable: buying stops at it.</summary>
-    public int consumibleItemsMax = DefaultConsumibleItemsMax;
+    /// <summary>The player passed the tutorial's second swipe marker: both swipe directions open again.</summary>
+    public void PassSecondStep()
+    {
+        player?.EnableInputDirections();
+        inStep2 = true;
+    }
 
-    /// <summary>Nitros started in this run and not yet performed by the player vehicle.</summary>
-    public int raceTapTurbo;
+    // ---- lifecycle ----------------------------------------------------------------------------------------
 
-    /// <summary>Nitros and score multipliers charged in the current consumables opening.</summary>
-    public int nitrosCharged;
-    public int multipliersCharged;
+    public override void Awake()
+    {
+        instace = this;
+        MissionSystemController.dependencyContainer.Register(this);
+        SetActive(billParticles, false);
+        SetActive(roadParticles, false);
+        SetActive(newspaperParticles, false);
+        SetActive(dustParticles, false);
+    }
 
-    /// <summary>Shields used in this run.</summary>
-    public int raceShieldHits;
+    public override void Start() => StartRoutine(StartUp(), nameof(StartUp));
 
-    /// <summary>The run's score multiplier, raised by each score multiplier used.</summary>
-    public int raceMultiplyValue;
+    public override void OnDestroy()
+    {
+        if (GameAttribute.gameAttribute is { } run) run.OnPauseStateChanged -= OnPause;
+        if (instace == this) instace = null;
+    }
 
-    /// <summary>Score-multiplier bonus of the first, second, ... multiplier charged; none until the tuning is read.</summary>
-    public List<int>? multiplierIncrements;
+    IEnumerator StartUp()
+    {
+        firstPlay = GameData.LoadFirstPlay();
+        saveMeUsed = GameData.LoadUsedSaveMe();
+        tutorial = GameData.LoadTutorial();
 
-    // ---- takedowns, ramps and the revive hand-off ----------------------------------------------------------
+        enemyFollowDistance = enemyFollowDistanceDefault;
+        raceMultiplyValue = minfullMultiplyValue;
+        SetActive(cloudParticles, false);
+        if (firstPlay) GiveFirstPlayConsumables();
+        InitCrossBorders();
+        if (GameAttribute.gameAttribute is { } run) run.OnPauseStateChanged += OnPause;
 
-    /// <summary>Points for a ramp jump, a jump off a bus, a drop off an obstacle top.</summary>
-    public float scoreAddRamp = 50f, scoreAddRampBus = 100f, scoreAddFall = 100f;
+        yield return WaitPhysicsStep.Instance;
 
-    /// <summary>Points and coins (before the coin multiplier) for wrecking the special (XL) police car.</summary>
-    public float scoreAddEnemyXL = 1000f;
-    public int coinsAddEnemyXL = 100;
+        if (tutorial)
+        {
+            m_FirstGame = true;
+            EndPlaying();
+            PlayRace();
+        }
+        else
+        {
+            m_FirstGame = false;
+            GUIManager.Instance?.OpenPanelWithId(MainMenuPanel);
+        }
+        LoadTuning();
+    }
 
-    /// <summary>Coin multiplier of a running coin-multiplier booster.</summary>
-    public int coinMultiplyValue = 1;
+    /// <summary>Until the tutorial is finished, every start of the app owns exactly three of each consumable.</summary>
+    void GiveFirstPlayConsumables()
+    {
+        var shop = ShopCharacter.instance;
+        if (shop == null)
+        {
+            Log.Warning("no economy manager: the first-play consumables are not given");
+            return;
+        }
+        shop.impulsesOwned = 0;
+        shop.shieldsOwned = 0;
+        shop.multipliersOwned = 0;
+        shop.AddImpulses(FirstPlayConsumables);
+        shop.AddShields(FirstPlayConsumables);
+        shop.AddFullMultipliers(FirstPlayConsumables);
+    }
 
-    /// <summary>The lane police cars of the pool, and the special (XL) one.</summary>
-    public List<ControllerEnemyRandom> enemyRandom = new();
-    public ControllerEnemyRandom? enemyRandomXL;
+    /// <summary>Pauses the gameplay sounds with the run, and resumes them with it.</summary>
+    public void OnPause()
+    {
+        var sounds = SoundManager.instance;
+        if (sounds == null) return;
+        if (GameAttribute.gameAttribute?.pause == true) sounds.PauseGameplaySounds();
+        else sounds.ResumeGameplaySounds();
+    }
 
-    /// <summary>Seconds of the revive countdown, and how long it has run.</summary>
-    public float saveMeTime = 3f, timeWaitingSaveMe;
+    // ---- the play routine ---------------------------------------------------------------------------------
 
-    /// <summary>The revive countdown stands still.</summary>
-    public bool pauseSaveMe;
+    /// <summary>Starts the play routine, stopping one that runs.</summary>
+    public void PlayRace()
+    {
+        StopRoutine(nameof(Play));
+        StartRoutine(Play(), nameof(Play));
+    }
 
-    /// <summary>A non-stop item has paid for a revive in this run.</summary>
-    public bool playerHasUsedNonStop;
+    /// <summary>Wait a frame; while time stands still, a physics step.</summary>
+    static object? NextFrame() => Time.TimeScale == 0f ? WaitPhysicsStep.Instance : null;
+
+    /// <summary>
+    /// The race-start routine: the bank-escape intro (the police car closes in, the vehicle moves off, the
+    /// camera swings in behind it), then the run starts once the camera looks down the road.
+    /// </summary>
+    public IEnumerator Play()
+    {
+        yield return NextFrame();
+
+        var look = SettingMaterial.instance;
+        if (look)
+        {
+            look!.SnowMoving();
+            look.StartRoutine(look.SmoothStartWeather(), nameof(SettingMaterial.SmoothStartWeather));
+        }
+        GUIManager.Instance?.OpenPanelWithId(GameplayPanel);
+        OnInitNewRun();
+        var menu = MainMenuSceneController.instance;
+        if (menu) menu!.StartAnimation();
+        SoundManager.instance?.Play("Bank");
+        float start = Time.GameTime;
+        float introLength = IntroClipLength();
+
+        while (Time.GameTime - start < introLength / IntroPoliceStartDivisor) yield return NextFrame();
+
+        if (menu) menu!.StartEnemyAnimation();
+        var vehicle = ShopCharacter.instance?.GetPlayer();
+        var police = EnemyManager.instance?.FollowerEnemy?.GameObject;
+        if (vehicle is null) Log.Error("the race has no player vehicle: the selected catalogue vehicle has no scene object");
+        if (police is null) Log.Warning("the race has no chasing police car");
+        float step = IntroStep * (GameAttribute.gameAttribute?.starterSpeed ?? 0f);
+        vehicle?.GetComponent<Controller>()?.EnablePilot();
+        if (menu) menu!.DisableSkinDommy();
+
+        while (vehicle is not null && police is not null && Gap(vehicle, police) > IntroGapLimit)
+        {
+            yield return NextFrame();
+            MoveForward(police, step);
+        }
+
+        if (menu) menu!.AnimationRace(ShopCharacter.instance?.carIndex ?? 0);
+
+        while (Time.GameTime - start < introLength - IntroEndMargin)
+        {
+            yield return NextFrame();
+            MoveIntroPair(vehicle, police, step);
+        }
+
+        SoundManager.instance?.Play("InitSkid");
+        SoundManager.instance?.Play("InitSkidBang");
+        if (menu)
+        {
+            menu!.EndEnemyAnimation();
+            menu.EndAnimation();
+        }
+        InitCamera(vehicle);
+
+        while (cameraFol && vehicle is not null && !cameraFol!.IsLookingForward())
+        {
+            yield return NextFrame();
+            MoveIntroPair(vehicle, police, step);
+        }
+
+        StartPlaying();
+    }
+
+    float IntroClipLength()
+    {
+        var clip = cameraFol ? cameraFol!.GetComponent<ClipAnimation>()?.GetClip(CameraFollow.IntroClipName) : null;
+        return clip?.Length ?? 0f;
+    }
+
+    /// <summary>How far the vehicle is ahead of the police car along the road.</summary>
+    static float Gap(GameObject vehicle, GameObject police) => vehicle.Transform.Position.Z - police.Transform.Position.Z;
+
+    static void MoveForward(GameObject obj, float step) => obj.Transform.Position += new Vector3(0f, 0f, step);
+
+    // The vehicle pulls away from standstill while the police closes in to half the gap limit; then both move together.
+    static void MoveIntroPair(GameObject? vehicle, GameObject? police, float step)
+    {
+        if (vehicle is not null)
+        {
+            if (police is null) MoveForward(vehicle, step);
+            else
+            {
+                float gap = Gap(vehicle, police);
+                MoveForward(vehicle, gap <= IntroGapLimit / 2f ? step : step * Mathx.Clamp01((IntroGapLimit - gap) / IntroGapLimit));
+            }
+        }
+        if (police is not null) MoveForward(police, step);
+    }
+
+    /// <summary>The chase camera starts following the vehicle.</summary>
+    void InitCamera(GameObject? vehicle)
+    {
+        if (!cameraFol)
+        {
+            Log.Warning("the race has no chase camera");
+            return;
+        }
+        if (vehicle is not null) cameraFol!.Init(vehicle.Transform);
+    }
+
+    // ---- the run ------------------------------------------------------------------------------------------
+
+    /// <summary>Starts the run: the controller's own race count, the tutorial or the logged start, the run itself, the save facade's count.</summary>
+    public void StartPlaying()
+    {
+        if (Application.IsQuitting) return;
+        Engine.Storage.Prefs.SetInt(RacesKey, Engine.Storage.Prefs.GetInt(RacesKey, 0) + 1);
+        GameData.SaveToDisk();
+        gameplay = true;
+        TutorialInit();
+        InitGame();
+        GameData.AddRaceToCount();
+    }
+
+    /// <summary>Sets up the tutorial race at its first step, or logs the start of a normal race.</summary>
+    public void TutorialInit()
+    {
+        if (tutorial)
+        {
+            wasTutorialPlayedInThisRace = true;
+            tutorialStep = 0;
+            inStep1 = inStep2 = tutorialPoliceInitialized = policeTutorialStepStarted = false;
+            SetTutorialColliders(true);
+            OnTutorialStart();
+            OnTutorialStepStarted(0);
+            return;
+        }
+        wasTutorialPlayedInThisRace = false;
+        tutorialStep = NoTutorialStep;
+        OnTutorialFinished();
+        SetTutorialColliders(false);
+        Bridge.logEventGoogleAnalytics("Game", "Level1_" + SelectedVehicleReferenceId(), "Start", EventLogDimensions());
+    }
+
+    /// <summary>The tutorial step index of a race without the tutorial.</summary>
+    public const int NoTutorialStep = 9_999_999;
+
+    void SetTutorialColliders(bool on)
+    {
+        if (!tutorialColliders) return;
+        foreach (var child in tutorialColliders!.Transform.Children) child.GameObject.SetActive(on);
+    }
+
+    /// <summary>Initialises a run: item clocks, police numbers, camera distance, player, chasing car, run state; raises <see cref="OnPlay"/>.</summary>
+    public void InitGame()
+    {
+        InitTimes();
+        moreEnemiesTime = Rand.Range(moreEnemiesTimeMin[0], moreEnemiesTimeMax[0]);
+        enemyWaves = false;
+        playerHasUsedNonStop = false;
+        numEnemies = (EnemyManager.instance?.maxRandomEnemies ?? 0) > 0 ? 1 : 0;
+
+        bool nearer = ShopCharacter.instance?.GetSelectedVehicleData()?.CameraNearer ?? false;
+        if (cameraFol) cameraFol!.TargetDistance = nearer ? cameraFol.distanceSmall : cameraFol.distanceDefault;
+        enemyFollowDistance = nearer ? enemyFollowDistanceSmall : enemyFollowDistanceDefault;
+
+        InitParticles();
+        InitPlayer();
+        InitEnemyFollow();
+        enemyRandomXL = EnemyManager.instance?.SpecialEnemy;
+        var run = GameAttribute.gameAttribute;
+        if (run != null) run.Init();
+        else Log.Error("the race has no run state");
+
+        enemyRandInitialized = false;
+        updateGame = true;
+        initialized = true;
+        ResetSaveMe();
+        var events = Data.GameEventsManager.m_GameEventsManager;
+        if (events && events!.EventActive()) events.ResetEventCoinsCurrentRun();
+        OnPlay();
+    }
+
+    /// <summary>Every item clock starts at minus two thirds of its least interval; the race clock at 0.</summary>
+    public void InitTimes()
+    {
+        billTime = billMinTime / ItemClockStartFactor;
+        missionSymbolTime = missionSymbolMinTime / ItemClockStartFactor;
+        magicBoxTime = magicBoxMinTime / ItemClockStartFactor;
+        collectTime = collectMinTime / ItemClockStartFactor;
+        verticalObstacleTime = verticalObstacleMinTime / ItemClockStartFactor;
+        verticalCoinsTime = verticalCoinsMinTime / ItemClockStartFactor;
+        raceTime = 0f;
+        magicBoxCount = 0;
+        BoosterManager.instance?.InitBoosterTimes();
+    }
+
+    void InitParticles()
+    {
+        if (cloudParticles && cameraFol)
+        {
+            var p = cloudParticles!.Transform.Position;
+            cloudParticles.Transform.Position = new Vector3(p.X, p.Y, cameraFol!.Transform.Position.Z + CloudsAhead);
+        }
+        SetActive(billParticles, false);
+        SetActive(roadParticles, false);
+        SetActive(newspaperParticles, false);
+        SetActive(dustParticles, false);
+    }
+
+    void InitPlayer()
+    {
+        var vehicle = ShopCharacter.instance?.GetPlayer();
+        player = vehicle?.GetComponent<Controller>();
+        if (!player)
+        {
+            Log.Error("the selected vehicle has no Controller: the run starts without a player vehicle");
+            player = null;
+            return;
+        }
+        ColliderSpawnCheck.instance?.SetPlayer(vehicle);
+        player!.InitPlayer();
+    }
+
+    void InitEnemyFollow()
+    {
+        enemyFollow = EnemyManager.instance?.FollowerEnemy;
+        if (!enemyFollow)
+        {
+            enemyFollow = null;
+            return;
+        }
+        enemyFollow!.Enable();
+        StartRoutine(enemyFollow.Run(), "Run");
+    }
+
+    public override void Update()
+    {
+        var run = GameAttribute.gameAttribute;
+        bool bossOnScreen = BossManager.instance?.BossHasAppeared ?? false;
+        if (gameplay && !bossOnScreen && run?.pause != true) raceTime += Time.DeltaTime;
+        if (!pauseSaveMe && GUIManager.Instance?.IsPanelActive(SaveMePanel) == true) timeWaitingSaveMe += Time.DeltaTime;
+        if (updateGame) UpdateGame();
+    }
+
+    /// <summary>The per-frame race update while the player runs; the police schedule, score and speed ramp join it.</summary>
+    public void UpdateGame()
+    {
+        if (!gameplay || !PlayerIsRunning) return;
+        UpdateParticles();
+    }
+
+    void UpdateParticles()
+    {
+        if (!cloudParticles || !cameraFol) return;
+        var p = cloudParticles!.Transform.Position;
+        cloudParticles.Transform.Position = new Vector3(p.X, p.Y, cameraFol!.Transform.Position.Z + CloudsAhead);
+    }
 
     /// <summary>Revives the player; the run's side of the revive comes with the revive offer.</summary>
     public void SaveMe()
@@ -139,106 +655,85 @@ public class GameController : Behaviour
     /// <summary>Marks a tutorial step done; the steps come with the tutorial race.</summary>
     public void TutorialStepDone(string idStepDone, string label) { }
 
-    /// <summary>Raised at the end of every revive.</summary>
-    public static event Action OnPlayerUsedSaveMe = delegate { };
-
-    /// <summary>Raised at the end of every run start.</summary>
-    public static event Action OnPlay = delegate { };
-
-    /// <summary>Raised at the end of a run and at every end of playing.</summary>
-    public static event Action OnGameFinished = delegate { };
-
-    /// <summary>Raised when the player smashes an obstacle.</summary>
-    public static event Action<Item> OnPlayerSmashesItem = delegate { };
-
-    /// <summary>Raised when the player hits an obstacle from the side.</summary>
-    public static event Action<Item> OnPlayerCollidesLaterally = delegate { };
-
-    /// <summary>Raised when a police car is left behind or taken down.</summary>
-    public static event Action<PoliceMission.PoliceOvertakeEvent> OnPoliceOvertake = delegate { };
-
-    static GameController()
+    /// <summary>Ends the revive offer: the countdown unpaused and run out, its sound stopped.</summary>
+    public void ResetSaveMe()
     {
-        EngineLoop.EngineReset += () =>
+        pauseSaveMe = false;
+        timeWaitingSaveMe = saveMeTime;
+        SoundManager.instance?.Stop("SaveMe");
+    }
+
+    // ---- end of playing -----------------------------------------------------------------------------------
+
+    /// <summary>Closes the play state, before every race and when one is left.</summary>
+    public void EndPlaying()
+    {
+        OnGameFinished();
+        gameplay = updateGame = initialized = false;
+        InitTimes();
+        var run = GameAttribute.gameAttribute;
+        if (run != null)
         {
-            instace = null;
-            OnPlayerUsedSaveMe = delegate { };
-            OnPlay = delegate { };
-            OnGameFinished = delegate { };
-            OnPlayerSmashesItem = delegate { };
-            OnPlayerCollidesLaterally = delegate { };
-            OnPoliceOvertake = delegate { };
+            run.Reset();
+            run.pause = false;
+        }
+        ResetSaveMe();
+        DisableEnemies();
+        SoundManager.instance?.Stop("Score");
+        ShopCharacter.instance?.Init();
+        countAddSpeed = 0;
+        distanceCheck = 0f;
+        SetActive(cloudParticles, false);
+        GameData.DisableFirstTimeUseBehaviourIfNecessary();
+    }
+
+    void DisableEnemies()
+    {
+        if (enemyFollow) enemyFollow!.Disable();
+        foreach (var car in enemyRandom)
+            if (car) car.Disable();
+        if (enemyRandomXL) enemyRandomXL!.Disable();
+    }
+
+    /// <summary>Leaves a running race for the main menu: the run's coins and bucks are banked, then play ends.</summary>
+    public void ReturnToMainMenu()
+    {
+        AudioListener.Volume = 1f;
+        Vennock.Timer.TimerManager.instance?.RemoveAllTimersFrom(this);
+        if (player) player!.ResetImpulses();
+        var run = GameAttribute.gameAttribute;
+        if (run != null)
+        {
+            run.isPlaying = false;
+            GameData.SaveRace();
+            AppEventHandler.UpdateAddRaces();
+            run.coin = 0;
+            run.GameplayBucksAmount = 0;
+        }
+        EndPlaying();
+        SettingMaterial.instance?.ResetCurve();
+        var daily = DailyMission.instance;
+        if (daily && daily!.IsDailyMissionDone() && !daily.IsDailyMissionRewardDone()) daily.GiveReward();
+    }
+
+    // ---- helpers ------------------------------------------------------------------------------------------
+
+    static void SetActive(GameObject? obj, bool on)
+    {
+        if (obj) obj!.SetActive(on);
+    }
+
+    static string SelectedVehicleReferenceId() => ShopCharacter.instance?.GetSelectedVehicleData()?.ReferenceId ?? "";
+
+    /// <summary>The three extra dimensions of the race's event-log entries: player level, data version, races count.</summary>
+    public static string[] EventLogDimensions()
+    {
+        var level = PlayerProgressionController.instance?.player?.currentLevel;
+        return new[]
+        {
+            level is int l ? l.ToString(CultureInfo.InvariantCulture) : "",
+            SpreadsheetsManager.Instance?.DataVersion ?? "",
+            GameData.RacesCount.ToString(CultureInfo.InvariantCulture),
         };
-    }
-
-    /// <summary>The run is live, not paused, and the road has finished loading.</summary>
-    public bool PlayerIsOnGameplay
-    {
-        get
-        {
-            var run = GameAttribute.gameAttribute;
-            var road = PatternSystem.instance;
-            return run != null && !run.pause && run.isPlaying && road != null && road.loadingComplete;
-        }
-    }
-
-    /// <summary>The player has life left and is on gameplay.</summary>
-    public bool PlayerIsRunning
-    {
-        get
-        {
-            var run = GameAttribute.gameAttribute;
-            return run != null && run.life > 0f && PlayerIsOnGameplay;
-        }
-    }
-
-    public static void NotifyPlayerSmashesItem(Item item) => OnPlayerSmashesItem(item);
-
-    public static void NotifyPlayerCollidesLaterally(Item item) => OnPlayerCollidesLaterally(item);
-
-    public static void NotifyPoliceOvertake(PoliceMission.PoliceOvertakeEvent overtake) => OnPoliceOvertake(overtake);
-
-    public float GetEnemyFollowDistance() => enemyFollowDistance;
-
-    /// <summary>After a tutorial obstacle hit: waits half a second; giving the input back comes with the vehicle.</summary>
-    public IEnumerator OnTutorialSmashWithShield()
-    {
-        yield return new WaitSeconds(0.5f);
-    }
-
-    /// <summary>Bonus of the multiplier charged last (clamped into the list); 0 without a list.</summary>
-    public int GetMultiplierIncrement()
-    {
-        if (multiplierIncrements is not { Count: > 0 } list) return 0;
-        return list[Math.Clamp(multipliersCharged - 1, 0, list.Count - 1)];
-    }
-
-    public float GetLeftLaneX() => Controller.LeftLaneX;
-
-    public float GetMiddleLaneX() => Controller.MiddleLaneX;
-
-    public float GetRightLaneX() => Controller.RightLaneX;
-
-    /// <summary>Width of a lane.</summary>
-    public float GetSizeLaneX() => Controller.RightLaneX;
-
-    /// <summary>The player passed the tutorial's first swipe marker: both swipe directions open again.</summary>
-    public void PassFirstStep()
-    {
-        player?.EnableInputDirections();
-        inStep1 = true;
-    }
-
-    /// <summary>The player passed the tutorial's second swipe marker: both swipe directions open again.</summary>
-    public void PassSecondStep()
-    {
-        player?.EnableInputDirections();
-        inStep2 = true;
-    }
-
-    public override void Awake()
-    {
-        instace = this;
-        MissionSystemController.dependencyContainer.Register(this);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 
 /// <summary>The look of the world (road bend, day and night, weather), reached through <see cref="instance"/>.</summary>
@@ -5,6 +6,8 @@ public class SettingMaterial : Behaviour
 {
     /// <summary>The scenery settings; may be absent.</summary>
     public static SettingMaterial? instance;
+
+    const float SmoothStartSeconds = 0.2f;
 
     static SettingMaterial()
     {
@@ -20,6 +23,19 @@ public class SettingMaterial : Behaviour
     {
         if (instance == this) instance = null;
     }
+
+    /// <summary>Places the snow for a moving car; the weather comes with the look.</summary>
+    public void SnowMoving() { }
+
+    /// <summary>Switches the weather off for a fresh start and waits 0.2 s; the weather comes with the look.</summary>
+    public IEnumerator SmoothStartWeather()
+    {
+        float end = Time.GameTime + SmoothStartSeconds;
+        while (Time.GameTime < end) yield return null;
+    }
+
+    /// <summary>Puts the road bend back; the bend comes with the look.</summary>
+    public void ResetCurve() { }
 
     /// <summary>Forgets the temporary materials loaded for the menu's vehicle; none are loaded until the look comes.</summary>
     public void UnloadTemporalMaterials() { }

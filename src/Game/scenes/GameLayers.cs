@@ -12,7 +12,7 @@ public static class GameLayers
 
     public static readonly string[] GameTags = { "Player", "Enemy", "Item", "Ramp", "PlayerModel", "Shadow", "ThrowModel", "Floor" };
 
-    /// <summary>Names the layers and declares the tags (again after an engine reset).</summary>
+    /// <summary>Names the layers, declares the tags and sets which layers meet (again after an engine reset).</summary>
     public static void Register()
     {
         Layers.SetName(Ground, "Ground");
@@ -22,5 +22,7 @@ public static class GameLayers
         // Knocked-away copies fly through every vehicle.
         Layers.SetMeets(Throw, Player, false);
         Tags.Register(GameTags);
+        // Knocked-away copies fly through the vehicles.
+        Layers.SetMeets(Throw, Player, false);
     }
 }

@@ -16,6 +16,7 @@ public static class GameScenes
         GameSprites.Register();
         ArtKit.RegisterAll();
         RoadTemplates.Register();
+        GameTemplates.Register();
         SceneLoader.Register(LoaderIndex, LoaderName, LoaderScene.Build);
         SceneLoader.Register(GameIndex, GameName, GameScene.Build);
         Templates.Register(UserConsentVNM.PanelResource, ConsentPanelTemplate.Build);

@@ -22,6 +22,25 @@ public class RoutineTests : EngineFixture
         }
     }
 
+    IEnumerator StopsItsOwnerThenEnds(bool atOnce)
+    {
+        if (!atOnce) yield return null;
+        host.StopAllRoutines();
+        marks.Add("stopped");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARoutineThatStopsItsOwnersRoutinesAndEndsIsSimplyDone(bool atOnce)
+    {
+        var r = host.StartRoutine(StopsItsOwnerThenEnds(atOnce));
+        host.StartRoutine(Counter("other"));
+        Step(2);
+        Assert.True(r!.IsDone);
+        Assert.Contains("stopped", marks);
+    }
+
     [Fact]
     public void RunsToFirstYieldAtOnceThenOncePerFrame()
     {

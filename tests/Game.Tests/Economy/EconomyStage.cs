@@ -19,6 +19,9 @@ sealed class EconomyStage
     public static EconomyStage Build(PurchasesManager? catalogue = null, Action<ShopCharacter>? setup = null)
     {
         var stage = new EconomyStage { Catalogue = catalogue ?? MakeCatalogue(3, 3) };
+        // A returning player: the race controller opens the menu and gives no first-play consumables.
+        GameData.SaveFirstPlay(false);
+        GameData.SaveTutorial(false);
         PurchasesManager.instance = stage.Catalogue;
         World.Build(() =>
         {

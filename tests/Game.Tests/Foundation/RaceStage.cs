@@ -16,6 +16,9 @@ sealed class RaceStage
     public static RaceStage Build(float timersUpdatePeriod = 0f)
     {
         var stage = new RaceStage();
+        // A returning player: the race controller opens the menu and gives no first-play consumables.
+        GameData.SaveFirstPlay(false);
+        GameData.SaveTutorial(false);
         World.Build(() =>
         {
             var timers = new GameObject("timers");

@@ -44,6 +44,9 @@ sealed class PoliceStage
     public static PoliceStage Build()
     {
         GameLayers.Register();
+        // A returning player: the race controller opens the menu and gives no first-play consumables.
+        GameData.SaveFirstPlay(false);
+        GameData.SaveTutorial(false);
 
         var stage = new PoliceStage();
         var clip = new AudioClip("tone", new float[Synth.SampleRate]);

@@ -83,8 +83,9 @@ public class ContactTests : EngineFixture
             return go;
         });
         stage.Road.item_Obstacle_Active.Add(obstacle);
-        stage.Race.tutorial = true;
         stage.StartRun();
+        // After the race controller's start-up, which loads the saved flag.
+        stage.Race.tutorial = true;
         var p = stage.Player;
 
         Assert.True(p.IsTutorialObstacleNear(out float d));

@@ -26,6 +26,9 @@ sealed class VehicleStage
     public static VehicleStage Build(Func<Controller> makeVehicle)
     {
         GameLayers.Register();
+        // A returning player: the race controller opens the menu and gives no first-play consumables.
+        GameData.SaveFirstPlay(false);
+        GameData.SaveTutorial(false);
         var stage = new VehicleStage();
         World.Build(() =>
         {

@@ -1,0 +1,35 @@
+using Engine;
+using Game.Art;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The game scene's templates: every art model, then the race's vehicles over them. A getaway model is the
+/// player's vehicle (<see cref="PlayerVehicleTemplate"/>); the chasing car is the police interceptor carrying
+/// <see cref="ControllerEnemyFollow"/>.
+/// </summary>
+public static class GameTemplates
+{
+    /// <summary>Template of the chasing police car.</summary>
+    public const string ChasingCar = "Race/EnemyFollow";
+
+    public static void Register()
+    {
+        ArtKit.RegisterAll();
+        foreach (var entry in ArtKit.Entries)
+        {
+            var model = entry.Factory;
+            if (entry.Category == ArtKit.Category.Vehicle)
+                Templates.Register(entry.Name, () => PlayerVehicleTemplate.Fit(model()).GameObject);
+            else if (entry.Name == PoliceVehicles.Interceptor)
+                Templates.Register(ChasingCar, () => ChasingPolice(model()));
+        }
+    }
+
+    static GameObject ChasingPolice(GameObject car)
+    {
+        car.Tag = "Enemy";
+        car.AddComponent<ControllerEnemyFollow>();
+        return car;
+    }
+}
