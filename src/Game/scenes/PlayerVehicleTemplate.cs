@@ -17,10 +17,7 @@ public static class PlayerVehicleTemplate
     /// <summary>Downward acceleration in the air, and the upward speed of a plain jump.</summary>
     public const float Gravity = 20f, JumpValue = 9f;
 
-    /// <summary>
-    /// Builds the art kit's vehicle of that name as the player's vehicle. Call it while a scene or a template is
-    /// being built, so the vehicle wakes with its values in place.
-    /// </summary>
+    /// <summary>Builds the art kit's vehicle of that name as the player's vehicle.</summary>
     public static Controller Build(string vehicleTemplate)
     {
         foreach (var e in ArtKit.Entries)
@@ -28,9 +25,13 @@ public static class PlayerVehicleTemplate
         throw new KeyNotFoundException($"no vehicle model named '{vehicleTemplate}'");
     }
 
-    /// <summary>Adds the player's parts to a freshly built vehicle, before it wakes.</summary>
+    /// <summary>Adds the player's parts to a freshly built vehicle; it wakes with its values in place.</summary>
     public static Controller Fit(GameObject vehicle)
     {
+        var bounds = BodyBounds(vehicle);
+        // Held inactive while the parts go on, so nothing wakes before its values are set.
+        bool active = vehicle.ActiveSelf;
+        vehicle.SetActive(false);
         vehicle.Tag = "Player";
         vehicle.Layer = GameLayers.Player;
         var body = vehicle.AddComponent<Rigidbody>();
@@ -39,7 +40,6 @@ public static class PlayerVehicleTemplate
 
         var box = vehicle.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        var bounds = BodyBounds(vehicle);
         box.Center = bounds.Center - vehicle.Transform.Position;
         box.Size = bounds.Size;
 
@@ -57,6 +57,7 @@ public static class PlayerVehicleTemplate
         c.policeLights = FindChild(vehicle.Transform, VehicleParts.PoliceLights)?.GetComponent<ClipAnimation>();
         c.pilot = FindChild(vehicle.Transform, VehicleParts.Pilot)?.GameObject;
         if (FindChild(vehicle.Transform, VehicleParts.Loot) is { } loot) c.money = new[] { loot.GameObject };
+        vehicle.SetActive(active);
         return c;
     }
 

@@ -134,4 +134,16 @@ public class ContactTests : EngineFixture
         // The box's bottom rests just above the road.
         Assert.Equal(0.05f, p.GetBoxMin().Y, 3);
     }
+
+    [Fact]
+    public void AVehicleFittedOutsideABuildWakesWithItsTemplateValues()
+    {
+        GameLayers.Register();
+        var p = PlayerVehicleTemplate.Build(GetawayVehicles.Pipsqueak);
+        Assert.True(p.GameObject.ActiveSelf);
+        Assert.Equal(PlayerVehicleTemplate.Gravity, p.currentGravity);
+        Assert.Equal(PlayerVehicleTemplate.JumpValue, p.currentJumpImpulse);
+        Assert.True(p.touchInput);
+        Assert.InRange(p.GetBoxSize().Y, 0.6f, 2f);   // the car's own height, not a default box
+    }
 }
