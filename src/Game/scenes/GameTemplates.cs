@@ -5,8 +5,8 @@ namespace Game.Scenes;
 
 /// <summary>
 /// The game scene's templates: every art model, then the race's vehicles over them. A getaway model is the
-/// player's vehicle (<see cref="PlayerVehicleTemplate"/>); the chasing car is the police interceptor carrying
-/// <see cref="ControllerEnemyFollow"/>.
+/// player's vehicle (<see cref="PlayerVehicleTemplate"/>); the police vehicles, the chasing car among them,
+/// are <see cref="PoliceVehicleTemplate"/>'s.
 /// </summary>
 public static class GameTemplates
 {
@@ -21,15 +21,7 @@ public static class GameTemplates
             var model = entry.Factory;
             if (entry.Category == ArtKit.Category.Vehicle)
                 Templates.Register(entry.Name, () => PlayerVehicleTemplate.Fit(model()).GameObject);
-            else if (entry.Name == PoliceVehicles.Interceptor)
-                Templates.Register(ChasingCar, () => ChasingPolice(model()));
         }
-    }
-
-    static GameObject ChasingPolice(GameObject car)
-    {
-        car.Tag = "Enemy";
-        car.AddComponent<ControllerEnemyFollow>();
-        return car;
+        PoliceVehicleTemplate.Register();
     }
 }

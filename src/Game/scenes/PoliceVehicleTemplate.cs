@@ -17,7 +17,7 @@ namespace Game.Scenes;
 /// </summary>
 public static class PoliceVehicleTemplate
 {
-    public const string Follower = "Enemy/Follower";
+    public const string Follower = GameTemplates.ChasingCar;
     public const string LaneCar = "Enemy/LaneCar", LaneBike = "Enemy/LaneBike", LaneVan = "Enemy/LaneVan";
     public const string Special = "Enemy/Special";
     public const string Air = "Enemy/Air";

@@ -1,7 +1,7 @@
 using Engine;
 
 /// <summary>The booster that sends the police away; the booster itself comes with the timed boosters.</summary>
-public class NoCopsBooster : Item
+public class NoCopsBooster : CollectableType
 {
     /// <summary>The no-cops effect runs; it belongs to the running game, not to a booster object.</summary>
     public static bool isBoosterActive;
