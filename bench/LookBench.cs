@@ -101,7 +101,8 @@ public static class LookBench
         var sorted = clock.Seconds.OrderBy(s => s).ToArray();
         double median = sorted[sorted.Length / 2];
         double p95 = sorted[(int)(sorted.Length * 0.95)];
-        Console.WriteLine($"look: {1.0 / median:F0} fps median over {sorted.Length} frames (95th percentile frame {p95 * 1000:F1} ms), "
+        double p10 = sorted[(int)(sorted.Length * 0.10)];
+        Console.WriteLine($"look: {1.0 / median:F0} fps median over {sorted.Length} frames (fastest tenth {p10 * 1000:F1} ms, 95th percentile {p95 * 1000:F1} ms), "
             + $"{Models} models + the road, 2 particle systems, {WindowedDriver.DefaultWidth}x{WindowedDriver.DefaultHeight}");
         Console.WriteLine("look: " + clock.Stages);
         int frameCount = sorted.Length;

@@ -4,9 +4,9 @@ namespace Engine.Rendering.Raylib;
 /// The world shader: one directional light plus ambient, the main texture tiled once, vertex colours and tint,
 /// emission (through an emission map when set), linear fog by view depth, and the road bend applied in view
 /// space (the same sums as <see cref="RoadBend"/>). "_Brightness" scales the light (see <see cref="LightScale"/>):
-/// 2.78 is plain daylight, about 1.5 a blue night. The vertex stage is kept to one model-view and one
-/// projection product and few interpolated values (the fog depth comes from the pixel's own w), because
-/// software GL runs vertices and triangle setup on one thread and pixels on all of them.
+/// 2.78 is plain daylight, about 1.5 a blue night. Light is worked out per vertex (exact for the flat faces of
+/// the low-poly world) and the pixel stage is one texture read, emission and fog: software GL runs pixels on
+/// every core, but a cheap pixel stage is still what decides its frame rate.
 /// </summary>
 internal static class LitShader
 {
@@ -33,9 +33,13 @@ internal static class LitShader
         uniform float bendDist;
         uniform float bendStrength;
         uniform vec4 tiling;
+        uniform vec4 tint;
+        uniform vec3 lightScale;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
         out vec2 fragUv;
-        out vec3 fragNormal;
-        out vec4 fragColor;
+        out vec4 fragLit;
         void main()
         {
             vec4 viewPos = matModelView * vec4(vertexPosition, 1.0);
@@ -43,9 +47,10 @@ internal static class LitShader
             float z = depth / bendDist;
             viewPos.xy += bend.xy * (z * z * bendStrength);
             // The rotation part: right for the uniform and axis-aligned scales the world uses.
-            fragNormal = mat3(matModelView) * vertexNormal;
+            vec3 normal = normalize(mat3(matModelView) * vertexNormal);
+            float lit = max(dot(normal, -lightDir), 0.0);
+            fragLit = vec4((ambient + lightColor * lit) * lightScale, 1.0) * vertexColor * tint;
             fragUv = vertexTexCoord * tiling.xy + tiling.zw;
-            fragColor = vertexColor;
             gl_Position = matProjection * viewPos;
         }
         """;
@@ -53,32 +58,22 @@ internal static class LitShader
     public const string Fragment = """
         #version 330
         in vec2 fragUv;
-        in vec3 fragNormal;
-        in vec4 fragColor;
+        in vec4 fragLit;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform float emissionMapped;
-        uniform vec4 tint;
         uniform vec3 emission;
-        uniform vec3 lightScale;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
+        uniform vec2 fogFactor;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragUv) * tint * fragColor;
-            float lit = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            vec3 light = (ambient + lightColor * lit) * lightScale;
-            vec3 glow = emission;
-            if (emissionMapped > 0.5) glow *= texture(texture1, fragUv).rgb;
-            vec3 rgb = base.rgb * light + glow;
-            float fragDepth = 1.0 / gl_FragCoord.w;
-            float fog = clamp((fogRange.y - fragDepth) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            rgb = mix(clamp(fogColor, 0.0, 1.0), rgb, fog);
-            finalColor = vec4(clamp(rgb, 0.0, 1.0), clamp(tint.a * fragColor.a, 0.0, 1.0));
+            vec3 rgb = texture(texture0, fragUv).rgb * fragLit.rgb;
+            if (emissionMapped > 0.5) rgb += emission * texture(texture1, fragUv).rgb;
+            else rgb += emission;
+            // Linear fog by depth, written in 1/w (the pixel's own): fogFactor = (end, 1) / (end - start).
+            float fog = clamp(fogFactor.x - fogFactor.y / gl_FragCoord.w, 0.0, 1.0);
+            finalColor = vec4(mix(fogColor, rgb, fog), fragLit.a);
         }
         """;
 }

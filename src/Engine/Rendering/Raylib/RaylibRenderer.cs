@@ -146,7 +146,7 @@ public sealed class RaylibRenderer : EngineSystem
         wBend = world.Loc("bend"); wBendDist = world.Loc("bendDist"); wBendStrength = world.Loc("bendStrength");
         wTiling = world.Loc("tiling"); wTint = world.Loc("tint"); wEmission = world.Loc("emission");
         wBrightness = world.Loc("lightScale"); wLightDir = world.Loc("lightDir"); wLightColor = world.Loc("lightColor");
-        wAmbient = world.Loc("ambient"); wFogColor = world.Loc("fogColor"); wFogRange = world.Loc("fogRange");
+        wAmbient = world.Loc("ambient"); wFogColor = world.Loc("fogColor"); wFogRange = world.Loc("fogFactor");
         sTint = sky.Loc("tint"); sNight = sky.Loc("nightColor"); sBlend = sky.Loc("blend"); sFullNight = sky.Loc("fullNight");
         sFogColor = sky.Loc("fogColor"); sHaze = sky.Loc("haze"); sEye = sky.Loc("eye");
         pView = particles.Loc("matView"); pProjection = particles.Loc("matProjection"); pTex0 = particles.Loc("texture0");
@@ -278,8 +278,9 @@ public sealed class RaylibRenderer : EngineSystem
         world.Set(wLightDir, dir);
         world.Set(wLightColor, col);
         world.Set(wAmbient, new Vector3(amb.R, amb.G, amb.B));
-        world.SetRgb(wFogColor, fog);
-        world.Set(wFogRange, fogRange);
+        world.Set(wFogColor, new Vector3(Mathx.Clamp01(fog.R), Mathx.Clamp01(fog.G), Mathx.Clamp01(fog.B)));
+        float span = MathF.Max(fogRange.Y - fogRange.X, 0.001f);
+        world.Set(wFogRange, new Vector2(fogRange.Y / span, 1f / span));
         world.Set(wBendStrength, RoadBend.Strength);
         particles.SetRgb(pFogColor, fog);
         particles.Set(pFogRange, fogRange);
