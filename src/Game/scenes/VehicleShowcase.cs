@@ -36,7 +36,10 @@ public static class VehicleShowcase
         camera.ClearColor = Sky;
         camera.FarClip = 200f;
 
-        new GameObject("GameController").AddComponent<GameController>().initialized = true;
+        // The race controller stands by as the vehicle's data: the showcase runs the run itself.
+        var race = new GameObject("GameController").AddComponent<GameController>();
+        race.Enabled = false;
+        race.initialized = true;
         var run = new GameObject("GameAttribute").AddComponent<GameAttribute>();
         var road = new GameObject("PatternSystem").AddComponent<PatternSystem>();
         RoadContent.Apply(road);
@@ -45,6 +48,6 @@ public static class VehicleShowcase
         driver.Camera = cam.Transform;
         driver.Run = run;
         driver.Road = road;
-        driver.Player = PlayerVehicleTemplate.Build(GetawayVehicles.Thundermare);
+        driver.Player = race.player = PlayerVehicleTemplate.Build(GetawayVehicles.Thundermare);
     }
 }
