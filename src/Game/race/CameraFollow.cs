@@ -293,10 +293,12 @@ public class CameraFollow : Behaviour
             float a = Mathx.Clamp01(elapsed / BlendBackSeconds);
             var vehicle = target!.Position;
             var goal = vehicle + offsetToPlayer;
-            Transform.Position = new Vector3(
+            // The follow point moves with the camera, so the follow goes on from where the blend lands.
+            posCamera = new Vector3(
                 Mathx.Lerp(p0.X, goal.X, a),
                 Mathx.Lerp(p0.Y, goal.Y, a),
                 Mathx.Lerp(posCamera.Z, goal.Z, RaceSpeed));
+            Transform.Position = posCamera;
             Transform.Rotation = Blend(eulerAngleToPlayer, a);
             yield return NextFrame();
         }
