@@ -18,6 +18,8 @@ public static class PoliceShowcase
         PoliceVehicleTemplate.Register();
 
         var race = GameObject.Find("GameController")!.GetComponent<GameController>()!;
+        // The showcase drives the run itself: the race's own start-up (menu, tutorial, intro) stays off.
+        race.Enabled = false;
         var camera = GameObject.Find("Main Camera")!.AddComponent<CameraFollow>();
         camera.distance = CameraDistance;
         race.cameraFol = camera;
@@ -33,31 +35,35 @@ public static class PoliceShowcase
     }
 }
 
-/// <summary>Sends the pooled chasing car after the player on the first frame, as a side hit does, and films both.</summary>
+/// <summary>Sends the pooled chasing car after the player once it drives, as a side hit does, and films both.</summary>
 public sealed class PoliceShowcaseDriver : Behaviour
 {
     const float CameraSideFollow = 0.5f;
 
-    public override void Start()
+    bool chasing;
+
+    // After the vehicle showcase has started the vehicle and placed its camera.
+    public override void LateUpdate()
     {
         var race = GameController.instace;
+        var player = race?.player;
+        var camera = race?.cameraFol;
+        if (player is null || camera is null) return;
+        if (!chasing && player.updateAction) Chase(race!);
+        var p = player.Transform.Position;
+        camera.Transform.Position = new System.Numerics.Vector3(p.X * CameraSideFollow, PoliceShowcase.CameraHeight, p.Z + PoliceShowcase.CameraDistance);
+        camera.Transform.Rotation = Mathx.Euler(PoliceShowcase.CameraPitch, 0f, 0f);
+    }
+
+    void Chase(GameController race)
+    {
         var chaser = EnemyManager.instance?.FollowerEnemy;
         var run = GameAttribute.gameAttribute;
-        if (race is null || chaser is null || run is null) return;
+        if (chaser is null || run is null) return;
+        chasing = true;
         race.enemyFollow = chaser;
         chaser.Enable();
         chaser.firstRun = false;
         run.StartRoutine(chaser.Run());
-    }
-
-    // After the vehicle showcase has placed its camera.
-    public override void LateUpdate()
-    {
-        var player = GameController.instace?.player;
-        var camera = GameController.instace?.cameraFol;
-        if (player is null || camera is null) return;
-        var p = player.Transform.Position;
-        camera.Transform.Position = new System.Numerics.Vector3(p.X * CameraSideFollow, PoliceShowcase.CameraHeight, p.Z + PoliceShowcase.CameraDistance);
-        camera.Transform.Rotation = Mathx.Euler(PoliceShowcase.CameraPitch, 0f, 0f);
     }
 }
