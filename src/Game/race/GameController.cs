@@ -606,50 +606,11 @@ public partial class GameController : Behaviour
         if (updateGame) UpdateGame();
     }
 
-    /// <summary>The per-frame race update while the player runs; the police schedule, score and speed ramp join it.</summary>
-    public void UpdateGame()
-    {
-        if (!gameplay || !PlayerIsRunning) return;
-        UpdateParticles();
-    }
-
     void UpdateParticles()
     {
         if (!cloudParticles || !cameraFol) return;
         var p = cloudParticles!.Transform.Position;
         cloudParticles.Transform.Position = new Vector3(p.X, p.Y, cameraFol!.Transform.Position.Z + CloudsAhead);
-    }
-
-    /// <summary>Revives the player; the run's side of the revive comes with the revive offer.</summary>
-    public void SaveMe()
-    {
-        player?.StopRoutine("Dead");
-        if (!tutorial && player is { nonStopPickedUp: true } p)
-        {
-            p.nonStopPickedUp = false;
-            playerHasUsedNonStop = true;
-        }
-    }
-
-    /// <summary>Opens the revive offer: its countdown starts from 0; the panel comes with the screens.</summary>
-    public void StartSaveMe()
-    {
-        timeWaitingSaveMe = 0f;
-        pauseSaveMe = false;
-        SoundManager.instance?.Play("SaveMe");
-    }
-
-    /// <summary>Ends the run; banking and the end-of-race resets come with the end of a run.</summary>
-    public void ResetGame()
-    {
-        OnGameFinished();
-        if (GameAttribute.gameAttribute is { } run) run.isPlaying = false;
-        if (player is not null)
-        {
-            player.StopAllRoutines();
-            player.Enabled = false;
-        }
-        pauseSaveMe = false;
     }
 
     /// <summary>Marks a tutorial step done; the steps come with the tutorial race.</summary>

@@ -23,6 +23,21 @@ public class AppEventHandler : Behaviour
         if (instance == this) instance = null;
     }
 
+    /// <summary>The score achievements of the game service, and the score each one needs.</summary>
+    public static readonly string[] Achievements =
+    {
+        "achievement_slow_robber",
+        "achievement_regular_robber",
+        "achievement_fast_robber",
+        "achievement_faster_robber",
+        "achievement_the_fastest_robber",
+    };
+
+    public static readonly int[] AchievementPoints = { 2500, 10000, 100000, 1000000, 2000000 };
+
+    /// <summary>The player is signed in to the game service, as last saved.</summary>
+    public static bool IsPlayerGameCenterAuthenticated => GameData.LoadPlayerConnected();
+
     /// <summary>Counts one more race since the last advert; nothing reads the count.</summary>
     public static void UpdateAddRaces() => racesSinceLastAd++;
 }

@@ -28,6 +28,16 @@ public class ControllerEnemyRandom : Controller
         GameObject.SetActive(false);
     }
 
+    /// <summary>Readies the car at a waiting position: moved there, object on; its driving comes with the lane police.</summary>
+    public void EnableAt(Vector3 position)
+    {
+        Transform.Position = position;
+        GameObject.SetActive(true);
+    }
+
+    /// <summary>Launches the car ahead of the player; until the lane police drive, every launch is refused.</summary>
+    public bool Run() => false;
+
     /// <summary>Stops the car against what it ran into; the stop comes with the lane police.</summary>
     public void Stop(Vector3 obstacleMax) { }
 

@@ -1,0 +1,216 @@
+using Engine;
+using Vennock;
+
+// The pace of a run. Each frame of a live run UpdateGame readies the lane police once, adds the distance
+// score (normal races), takes a speed step every speedAddEveryDistance units and decides whether a police car
+// is launched. The race clock itself is advanced by Update; police spacing and the special car use game time.
+public partial class GameController
+{
+    /// <summary>Id of the tutorial step from which the lane police take part in the tutorial race.</summary>
+    public const string ShieldTutorialStepId = "shield";
+
+    /// <summary>Least game time between two police launches.</summary>
+    public const float PoliceLaunchSpacing = 2f;
+
+    // The lane police are first launched a little after they are readied.
+    const float FirstLaunchDelay = 0.1f;
+
+    // Percent draws are whole numbers 0..99.
+    const int PercentDraw = 100;
+
+    // Speed steps add up in floats; without a little room the last step to speedMax falls just short.
+    const float SpeedStepTolerance = 1e-3f;
+
+    /// <summary>The per-frame update of a live run: police readying, distance score, speed ramp, police schedule, clouds.</summary>
+    public void UpdateGame()
+    {
+        if (!updateGame || !gameplay || !PlayerIsRunning) return;
+        var run = GameAttribute.gameAttribute!;
+
+        if (!enemyRandInitialized && MaxRandomEnemies > 0 && raceTime > initEnemyRandomTime
+            && (!tutorial || tutorialStep >= GetTutorialStepInd(ShieldTutorialStepId)))
+        {
+            InitEnemyRandom();
+            enemyRandInitialized = true;
+        }
+
+        if (!tutorial) UpdateDistance(run);
+        else if (enemyRandInitialized && !policeTutorialStepStarted && enemyRandom.Count > 0
+                 && enemyRandom[0] is { running: true, reachingPlayer: false })
+        {
+            policeTutorialStepStarted = true;
+            OnTutorialStepStarted(tutorialStep);
+        }
+
+        UpdateSpeedRamp(run);
+        UpdatePoliceSchedule();
+        UpdateParticles();
+    }
+
+    static int MaxRandomEnemies => EnemyManager.instance?.maxRandomEnemies ?? 0;
+
+    static bool BossOnScreen => BossManager.instance?.BossHasAppeared ?? false;
+
+    // ---- distance score -----------------------------------------------------------------------------------
+
+    void UpdateDistance(GameAttribute run)
+    {
+        // The full multiplier does not apply to distance points.
+        float m = GetBaseScoreMultiplier();
+        if (player && player!.isTemporalMultiplier) m *= run.multiplyValue;
+
+        float ran = run.speed * run.speedMultiplier * Time.DeltaTime;
+        OnPlayerRunDistance(ran);
+        float points = m * ran;
+        if (run.distance + points < scoreMax)
+        {
+            run.distance += points;
+            OnPlayerScores(points);
+        }
+        UpdateScoreAchievements(run.distance);
+    }
+
+    /// <summary>
+    /// Unlocks each score achievement whose threshold the score has reached, once per install: the saved
+    /// count moves on also when the player is not signed in, so a missed one is not unlocked later.
+    /// </summary>
+    static void UpdateScoreAchievements(float score)
+    {
+        var points = AppEventHandler.AchievementPoints;
+        var ids = AppEventHandler.Achievements;
+        int count = Math.Min(points.Length, ids.Length);
+        for (int i = GameData.LoadPlayerAchievements(); i < count; i++)
+        {
+            if (score < points[i]) continue;
+            if (AppEventHandler.IsPlayerGameCenterAuthenticated) Bridge.UnlockAchievement(ids[i]);
+            GameData.SavePlayerAchievements(i + 1);
+        }
+    }
+
+    // ---- speed ramp ---------------------------------------------------------------------------------------
+
+    void UpdateSpeedRamp(GameAttribute run)
+    {
+        distanceCheck += run.speed * run.speedMultiplier * Time.DeltaTime;
+        if (distanceCheck < speedAddEveryDistance) return;
+
+        // No step while the side-hit meter is down; the distance run towards it is lost.
+        if (run.speed * run.speedMultiplier + speedAdd <= speedMax + SpeedStepTolerance
+            && run.sideHit == run.sideHitMax && !tutorial)
+        {
+            run.speed += speedAdd;
+            countAddSpeed++;
+        }
+        if (run.speed * run.speedMultiplier >= speedMax && !(player && player!.IsSprintActive()))
+            run.speed = speedMax;
+        distanceCheck = 0f;
+    }
+
+    /// <summary>The speed the ramp has added so far.</summary>
+    public float GetSpeedTotalInc() => speedAdd * countAddSpeed;
+
+    // ---- lane police ---------------------------------------------------------------------------------------
+
+    /// <summary>Readies the pool's lane cars, air vehicles and special car at the waiting position.</summary>
+    public void InitEnemyRandom()
+    {
+        enemyRandom.Clear();
+        var pool = EnemyManager.instance;
+        if (pool == null) return;
+        foreach (var car in pool.randomEnemies)
+        {
+            if (!car) continue;
+            enemyRandom.Add(car);
+            car.EnableAt(posStartEnemies);
+        }
+        foreach (var air in pool.airEnemies)
+            if (air) air.EnableAt(posStartEnemies);
+        enemyRandomXL = pool.specialEnemy;
+        if (enemyRandomXL) enemyRandomXL!.EnableAt(posStartEnemies);
+        enemyXLtime = Time.GameTime;
+    }
+
+    /// <summary>The no-cops booster has ended: the lane police are readied again and one car is allowed.</summary>
+    public void DisableNoCopsBooster()
+    {
+        InitEnemyRandom();
+        resetNumEnemies();
+    }
+
+    /// <summary>One lane car allowed again, the next growth a first-step interval from now; a wave phase goes on.</summary>
+    public void resetNumEnemies()
+    {
+        moreEnemiesTime = Rand.Range(moreEnemiesTimeMin[0], moreEnemiesTimeMax[0]) + raceTime;
+        numEnemies = MaxRandomEnemies > 0 ? 1 : 0;
+    }
+
+    // Every test that fails ends the frame's work.
+    void UpdatePoliceSchedule()
+    {
+        if (BossOnScreen || !enemyRandInitialized || raceTime <= initEnemyRandomTime + FirstLaunchDelay) return;
+        float now = Time.GameTime;
+        if (now - newEnemyTime <= PoliceLaunchSpacing) return;
+        if (!(newEnemyOdds > Rand.Range(0, PercentDraw))) return;
+        if (tutorial && tutorialPoliceInitialized) return;
+
+        UpdateEnemyCount();
+
+        var xl = enemyRandomXL;
+        if (xl && SpecialCarDue(now) && IsLaunchable(xl!) && xl!.Run())
+        {
+            newEnemyTime = enemyXLtime = now;
+            return;
+        }
+
+        int allowed = Math.Min(numEnemies, enemyRandom.Count);
+        for (int i = 0; i < allowed; i++)
+        {
+            var car = enemyRandom[i];
+            if (!car || !IsLaunchable(car) || !car.Run()) continue;
+            tutorialPoliceInitialized = true;
+            newEnemyTime = now;
+            return;
+        }
+    }
+
+    // Growth while the scheduled steps last and the pool allows more; then waves between the pool's limit and one fewer.
+    void UpdateEnemyCount()
+    {
+        int steps = moreEnemiesTimeMin.Length;
+        int max = MaxRandomEnemies;
+        if (numEnemies <= steps && numEnemies < max && !enemyWaves)
+        {
+            if (raceTime <= moreEnemiesTime) return;
+            if (numEnemies < steps)
+                moreEnemiesTime = Rand.Range(moreEnemiesTimeMin[numEnemies], moreEnemiesTimeMax[numEnemies]);
+            numEnemies++;
+            return;
+        }
+
+        if (!enemyWaves)
+        {
+            enemyWaves = true;
+            waveEnemiesTime = raceTime + Rand.Range(waveEnemiesDurationMin, waveEnemiesDurationMax);
+        }
+        if (raceTime <= waveEnemiesTime) return;
+        if (numEnemies < max)
+        {
+            numEnemies++;
+            waveEnemiesTime = raceTime + Rand.Range(waveEnemiesDurationMin, waveEnemiesDurationMax);
+        }
+        else
+        {
+            numEnemies = max - 1;
+            waveEnemiesTime = raceTime + Rand.Range(waveEnemiesDurationMin / 2f, waveEnemiesDurationMax / 2f);
+        }
+    }
+
+    bool SpecialCarDue(float now)
+    {
+        float since = now - enemyXLtime;
+        return since > enemyXLtimeMax || (since > enemyXLtimeMin && Rand.Range(0, PercentDraw) < enemyXLodds);
+    }
+
+    // Neither on the road nor lying as a wreck with its physics on.
+    static bool IsLaunchable(ControllerEnemyRandom car) => !car.running && !car.PhysicsEnabled();
+}
