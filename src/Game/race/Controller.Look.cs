@@ -32,11 +32,12 @@ public partial class Controller
         policeLights.Stop();
     }
 
-    /// <summary>Blinks the headlights during nitro; otherwise they follow day and night.</summary>
+    /// <summary>Blinks the headlights during nitro and while a side hit's lost speed is not back; otherwise they follow day and night.</summary>
     protected virtual void UpdateHeadLights()
     {
         float now = Time.GameTime;
-        if (IsSprintActive())
+        var run = GameAttribute.gameAttribute;
+        if (IsSprintActive() || (run is not null && !run.speedRestored && run.StarterFirstSideHitDone()))
         {
             if (now - headLightsTime >= BlinkInterval)
             {
