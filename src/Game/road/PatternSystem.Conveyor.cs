@@ -11,8 +11,11 @@ public partial class PatternSystem
     public const string EnemyTag = "Enemy";
 
     // The two routine bodies a recycle starts are made once and restarted, so a recycle allocates none of them.
+    // A body is restarted only once the routine that ran it before is over: its trailing wait may still be
+    // pending when the next recycle begins, and it must not step the new run.
     readonly RecycleRoutine recycle;
     readonly PlacementRoutine placement;
+    Routine? recycleRun, placementRun;
 
     // The tile a recycle has taken out of the queue and not yet put back.
     QueueFloor? tileInFlight;
@@ -32,7 +35,8 @@ public partial class PatternSystem
         if (!loadingComplete || colSpawnCheck is null || !colSpawnCheck.isCollision || !updateFloorEnded) return;
         colSpawnCheck.isCollision = false;
         updateFloorEnded = false;
-        StartRoutine(SetPosFloor(), nameof(SetPosFloor));
+        recycleRun?.Stop();
+        recycleRun = StartRoutine(SetPosFloor(), nameof(SetPosFloor));
     }
 
     /// <summary>The recycle: moves the checker on, empties the nearest tile and launches the placement.</summary>
@@ -63,7 +67,8 @@ public partial class PatternSystem
                 var nearest = road.queneFloor[0];
                 road.disableBuildingsAt(nearest);
                 road.disableItemsAt(nearest, true);
-                road.StartRoutine(road.addPattern(), nameof(addPattern));
+                road.placementRun?.Stop();
+                road.placementRun = road.StartRoutine(road.addPattern(), nameof(addPattern));
             }
             else road.updateFloorEnded = true;
             Current = Wait;

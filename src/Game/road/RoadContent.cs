@@ -84,9 +84,7 @@ public static class RoadContent
         var patterns = AppResources.Load<PatternTable>(PatternsResource);
         if (patterns is null) Log.Error($"road: the pattern tables '{PatternsResource}' are missing; the road stays empty");
         else ApplyPatterns(road, patterns);
-        var subThemes = new List<int>();
-        foreach (var theme in road.buildingPatternThemes) subThemes.Add(theme.SubThemes.Count);
-        road.floorMaterialSelector = PlaceholderFloorMaterials.Build(subThemes);
+        road.floorMaterialSelector = RoadFloorMaterials.Build();
     }
 
     public static void ApplyTemplates(PatternSystem road, TemplateTable table)

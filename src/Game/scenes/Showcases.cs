@@ -14,6 +14,7 @@ public static class Showcases
         ["showcase"] = LookShowcase.Build,
         ["vehicle"] = VehicleShowcase.Build,
         ["police"] = PoliceShowcase.Build,
+        ["road"] = Game.Road.RoadShowcase.Build,
         ["menu-frame"] = MenuFrameShowcase.BuildFrame,
         ["menu-dialog"] = MenuFrameShowcase.BuildDialog,
     };

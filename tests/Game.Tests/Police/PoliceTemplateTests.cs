@@ -47,8 +47,9 @@ public class PoliceTemplateTests : EngineFixture
     public void Every_obstacle_of_the_road_leaves_as_a_copy_that_touches_nothing()
     {
         PoliceStage.Build();
+        Game.Road.RoadTemplates.Register();
         int obstacles = 0;
-        foreach (var (name, build) in Game.Road.PlaceholderObstacles.All())
+        foreach (var (name, build) in Game.Road.RoadObstacleTemplates.All())
         {
             var root = Build(build);
             if (root.GetComponent<ObstacleType>() is not { } obstacle) continue;

@@ -29,6 +29,13 @@ sealed class RoadStage
         }
     }
 
+    /// <summary>Builds the stage on the fixture's road.</summary>
+    public static RoadStage Fixture(Action<PatternSystem>? configure = null) => Build(road =>
+    {
+        RoadFixture.Apply(road);
+        configure?.Invoke(road);
+    }, gameContent: false);
+
     /// <summary>Builds the stage and steps until the road has finished loading.</summary>
     public static RoadStage Build(Action<PatternSystem>? configure = null, bool gameContent = true)
     {
@@ -36,7 +43,9 @@ sealed class RoadStage
         var stage = new RoadStage();
         World.Build(() =>
         {
+            // The race controller stands by as data: the stage runs the race clock itself.
             stage.Race = new GameObject("GameController").AddComponent<GameController>();
+            stage.Race.Enabled = false;
             stage.Run = new GameObject("GameAttribute").AddComponent<GameAttribute>();
             stage.Road = new GameObject("PatternSystem").AddComponent<PatternSystem>();
             if (gameContent) RoadContent.Apply(stage.Road);
@@ -50,7 +59,7 @@ sealed class RoadStage
     }
 
     /// <summary>Lays the road for a run as the race does (counters, road, counters) and lets the player drive.</summary>
-    public void StartRun(float speed = 12f)
+    public void StartRun(float speed = 12f, bool drive = true)
     {
         Road.ResetCounters();
         Road.Reseted();
@@ -61,8 +70,18 @@ sealed class RoadStage
         Run.life = 3f;
         Run.isPlaying = true;
         Player.Transform.Position = Vector3.Zero;
-        Player.driving = true;
+        Player.driving = drive;
     }
+
+    /// <summary>Lets the spawn checker fire now and steps the three frames of a recycle.</summary>
+    public void Recycle()
+    {
+        Road.colSpawnCheck!.isCollision = true;
+        HeadlessDriver.Step(3);
+    }
+
+    /// <summary>The road-object kinds on a tile, from near to far, as "pattern index: count".</summary>
+    public static int[] PatternsOn(PatternSystem.QueueFloor tile) => tile.getItem.Select(i => i.CurrentPatternIndex).Distinct().ToArray();
 
     /// <summary>A revive as the race does it: the revive counters, then the road laid afresh.</summary>
     public void Revive()
