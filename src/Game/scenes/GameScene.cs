@@ -2,7 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Audio;
+using Engine.Physics;
 using Engine.Rendering;
+using Engine.Rendering.Particles;
 using Game.Art;
 using MissionSystem;
 using Vennock;
@@ -22,6 +24,8 @@ public static class GameScene
     public const float CameraDistanceSmall = -5.6f;
 
     const float CameraFarClip = 300f;
+    const float SpringCloudsHeight = 1f, SpringCloudsAhead = 2f;
+    const float MenuGroundLength = 60f, MenuGroundThickness = 1f;
 
     static readonly Color Sky = new(0.53f, 0.76f, 0.96f);
 
@@ -42,10 +46,11 @@ public static class GameScene
 
         var camera = ChaseCamera();
 
-        new GameObject("EnemyManager").AddComponent<EnemyManager>().followerEnemyTemplate = GameTemplates.ChasingCar;
+        PoliceVehicleTemplate.Configure(new GameObject("EnemyManager").AddComponent<EnemyManager>());
         new GameObject("BossManager").AddComponent<BossManager>();
         new GameObject("BoosterManager").AddComponent<BoosterManager>();
         MenuSet();
+        SpringClouds();
 
         new GameObject("GameAttribute").AddComponent<GameAttribute>();
         new GameObject("GameController").AddComponent<GameController>().cameraFol = camera;
@@ -80,7 +85,41 @@ public static class GameScene
         var follow = go.AddComponent<CameraFollow>();
         follow.distanceDefault = CameraDistanceDefault;
         follow.distanceSmall = CameraDistanceSmall;
+
+        // Air rushing past the camera during a spring jump.
+        var air = new GameObject("PlayerInAirParticles");
+        air.Transform.SetParent(go.Transform, false);
+        air.Transform.LocalPosition = new Vector3(0f, 0f, 6f);
+        air.Transform.LocalRotation = Mathx.Euler(0f, 180f, 0f);
+        follow.playerInAirParticles = Puffs(air, new Vector3(4f, 3f, 2f), new FloatRange(0.15f, 0.35f), new FloatRange(5f, 8f), 30f);
         return follow;
+    }
+
+    /// <summary>Clouds that travel with the vehicle during a spring jump.</summary>
+    static void SpringClouds()
+    {
+        var go = new GameObject("SpringBoosterClouds");
+        var clouds = go.AddComponent<SpringBoosterClouds>();
+        clouds.height = SpringCloudsHeight;
+        clouds.distanceToPlayer = SpringCloudsAhead;
+        Puffs(go, new Vector3(8f, 1.5f, 10f), new FloatRange(1.2f, 2.4f), new FloatRange(0.1f, 0.4f), 12f);
+    }
+
+    static ParticleSystem Puffs(GameObject host, Vector3 box, FloatRange size, FloatRange speed, float rate)
+    {
+        var ps = host.AddComponent<ParticleSystem>();
+        ps.Material = new Material(Shader.Particles, host.Name) { MainTexture = BuiltinTextures.SoftDot };
+        ps.PlayOnAwake = false;
+        ps.Shape = ParticleShape.Box;
+        ps.ShapeBox = box;
+        ps.StartSize = size;
+        ps.StartSpeed = speed;
+        ps.StartLifetime = new FloatRange(0.6f, 1.2f);
+        ps.StartColor = new Color(1f, 1f, 1f, 0.6f);
+        ps.FadeIn = 0.2f;
+        ps.FadeOut = 0.4f;
+        ps.Emission.RateOverTime = rate;
+        return ps;
     }
 
     /// <summary>The menu set: the spot the vehicle parks on, the camera's menu view, the bank and its street.</summary>
@@ -94,7 +133,12 @@ public static class GameScene
         menu.vehicleRaceAnimation = VehicleClips.Race;
         menu.vehicleMainMenuAnimation = VehicleClips.Idle;
 
-        Put(set, MenuSetModels.Floor, Vector3.Zero);
+        var floor = Put(set, MenuSetModels.Floor, Vector3.Zero);
+        // The set's street is solid ground for the vehicles until the road's first tiles take over.
+        var ground = new GameObject("Ground") { Layer = GameLayers.Ground };
+        ground.Transform.SetParent(floor.Transform, false);
+        ground.Transform.LocalPosition = new Vector3(0f, -MenuGroundThickness / 2f, MenuSetModels.VehicleZ);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(RoadModels.PavementOuter * 2f, MenuGroundThickness, MenuGroundLength);
         Put(set, MenuSetModels.Plaza, Vector3.Zero);
         Put(set, MenuSetModels.SceneryByTheme[0], Vector3.Zero);
         Put(set, MenuSetModels.CameraPropsByTheme[0], Vector3.Zero);
