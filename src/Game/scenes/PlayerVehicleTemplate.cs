@@ -50,7 +50,8 @@ public static class PlayerVehicleTemplate
         var c = vehicle.AddComponent<Controller>();
         c.gravity = Gravity;
         c.jumpValue = JumpValue;
-        c.groundMask = Layers.Bit(GameLayers.Ground);
+        // Ramp slopes lie on their own layer; the ground ray climbs them as it does the road.
+        c.groundMask = Layers.Bit(GameLayers.Ground) | Layers.Bit(GameLayers.Ramp);
         c.AnimationController = front;
         c.magnet = FindChild(vehicle.Transform, VehicleParts.Magnet)?.GameObject;
         if (FindChild(vehicle.Transform, VehicleParts.HeadLights) is { } lamps) c.headLights = new[] { lamps.GameObject };

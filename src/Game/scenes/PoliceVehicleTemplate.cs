@@ -88,7 +88,8 @@ public static class PoliceVehicleTemplate
         vehicle.AddComponent<EnemyParticlesController>();
 
         var c = vehicle.AddComponent<T>();
-        c.groundMask = Layers.Bit(GameLayers.Ground);
+        // Ramp slopes lie on their own layer; the ground ray climbs them as it does the road.
+        c.groundMask = Layers.Bit(GameLayers.Ground) | Layers.Bit(GameLayers.Ramp);
         c.torqueMagSkid = SkidTorque;
         if (FindChild(vehicle.Transform, VehicleParts.HeadLights) is { } lamps) c.headLights = new[] { lamps.GameObject };
         c.policeLights = FindChild(vehicle.Transform, VehicleParts.PoliceLights)?.GetComponent<ClipAnimation>();

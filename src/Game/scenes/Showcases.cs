@@ -15,6 +15,7 @@ public static class Showcases
         ["vehicle"] = VehicleShowcase.Build,
         ["police"] = PoliceShowcase.Build,
         ["road"] = Game.Road.RoadShowcase.Build,
+        ["ramps"] = RampShowcase.Build,
         ["menu-frame"] = MenuFrameShowcase.BuildFrame,
         ["menu-dialog"] = MenuFrameShowcase.BuildDialog,
     };
