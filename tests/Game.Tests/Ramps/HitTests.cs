@@ -235,6 +235,23 @@ public class HitTests : EngineFixture
         Assert.Equal(1, dead);
     }
 
+    [Fact]
+    public void A_revive_during_the_offer_stops_the_death_routine_so_the_run_does_not_end()
+    {
+        var stage = RampCourse.Stage();
+        int finished = 0;
+        GameController.OnGameFinished += () => finished++;
+        stage.Run.life = 0f;
+        Step(125);                                         // the offer is open
+        Assert.Equal(0f, stage.Race.timeWaitingSaveMe);
+
+        stage.Race.SaveMe();                               // paid or watched: the routine "Dead" stops
+        stage.Race.timeWaitingSaveMe = stage.Race.saveMeTime + 1f;
+        Step(10);
+        Assert.Equal(0, finished);
+        Assert.True(stage.Player.Enabled);
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
