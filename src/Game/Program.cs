@@ -46,7 +46,9 @@ public static class Program
         if (options.DataDir is { } dir) AppFolders.Override(Path.GetFullPath(dir));
         Prefs.Open();
         // Without a seed every run differs, as a player expects.
-        Rand.InitState(options.Seed ?? Environment.TickCount);
+        int seed = options.Seed ?? Environment.TickCount;
+        Rand.InitState(seed);
+        if (options.Autoplay) AutoplayDriver.Install(seed);
         Action start = options.Scene is { } name ? Showcases.All[name] : StartGame;
 
         if (!options.Headless)

@@ -1,0 +1,247 @@
+using System.Globalization;
+using Engine;
+using Engine.Input;
+using Engine.Physics;
+
+namespace Game;
+
+/// <summary>
+/// The built-in player for soak runs and benchmarks. It declines the consent question, starts a race from the
+/// main menu, steers with the keyboard's swipes by looking down each lane for obstacles, and now and then
+/// misses one on purpose (seeded), so races end. It lets the revive countdown run out and starts the next race
+/// as the score panel does: high score, first-race road reset, end of playing, then the play routine. It writes
+/// one summary line per race.
+/// </summary>
+public sealed class AutoplayDriver : EngineSystem
+{
+    /// <summary>Frames the main menu stays up before the driver presses play.</summary>
+    public const int MenuFrames = 30;
+
+    // Seconds of driving the driver looks ahead in its lane, and the least distance it looks.
+    const float LookAheadSeconds = 0.9f;
+    const float LookAheadMin = 6f;
+
+    // Frames between two swipes, so a lane change can finish before the next is asked.
+    const int SwipeCooldownFrames = 14;
+
+    // Chance of missing an obstacle, growing with the race clock, so races end after a minute or two.
+    const float MissChanceBase = 0.03f;
+    const float MissChancePerSecond = 0.0015f;
+    const float MissChanceMax = 0.35f;
+
+    // Obstacles this far across the lane centre block it.
+    const float LaneHalfWidth = 0.6f;
+
+    // The vehicle's own fall limit: at or below it the life ends.
+    const float FallDeathHeight = -5f;
+
+    static readonly float[] LaneX = { Controller.LeftLaneX, Controller.MiddleLaneX, Controller.RightLaneX };
+
+    enum Phase { Boot, Menu, Starting, Racing, Dead }
+
+    readonly Random random;
+    Action<string> report = Console.WriteLine;
+    Phase phase;
+    int phaseFrames;
+    int cooldown;
+    Key heldKey = Key.Count;
+    GameObject? ignoredObstacle;
+    GameObject? judgedObstacle;
+    string cause = "";
+    bool revived;
+
+    /// <summary>Races finished so far.</summary>
+    public int RacesFinished { get; private set; }
+
+    /// <summary>The summary line of every finished race.</summary>
+    public readonly List<string> Summaries = new();
+
+    AutoplayDriver(int seed) => random = new Random(seed);
+
+    public override int Order => InputSystem.RunOrder - 50;
+
+    /// <summary>
+    /// Adds the driver to the running engine, seeded; the tutorial is marked done in the data folder so the
+    /// game opens the main menu. Summary lines go to <paramref name="report"/> (the console by default).
+    /// </summary>
+    public static AutoplayDriver Install(int seed, Action<string>? report = null)
+    {
+        GameData.SaveTutorial(false);
+        GameData.SaveFirstPlay(false);
+        GameData.SaveToDisk();
+        PlayerInput.Enable();
+        var driver = new AutoplayDriver(seed);
+        if (report is not null) driver.report = report;
+        EngineLoop.AddSystem(driver);
+        Controller.OnPlayerDead += driver.OnPlayerDead;
+        // A revive (the tutorial, a non-stop item) puts the run back on the road.
+        GameController.OnPlayerUsedSaveMe += () => driver.revived = true;
+        return driver;
+    }
+
+    public override void BeginFrame()
+    {
+        var raw = RawInput.Current;
+        if (heldKey != Key.Count)
+        {
+            raw.SetKey(heldKey, false);
+            heldKey = Key.Count;
+        }
+        phaseFrames++;
+        if (cooldown > 0) cooldown--;
+
+        var race = GameController.instace;
+        var run = GameAttribute.gameAttribute;
+        switch (phase)
+        {
+            case Phase.Boot:
+                ConsentDialog.Instance?.ConsentKO();
+                if (race is not null && run is not null) Enter(Phase.Menu);
+                break;
+            case Phase.Menu:
+                if (race is null || run is null) Enter(Phase.Boot);
+                else if (!MenuIsUp()) phaseFrames = 0;
+                else if (phaseFrames >= MenuFrames && !race.gameplay) StartRace(race);
+                break;
+            case Phase.Starting:
+                if (race is not null && race.gameplay && run is { isPlaying: true }) Enter(Phase.Racing);
+                break;
+            case Phase.Racing:
+                if (race is null || run is null) Enter(Phase.Boot);
+                else if (!run.isPlaying && race.gameplay) FinishRace(race, run);
+                else if (run.life > 0f && race.player is { } player) Steer(race, run, player, raw);
+                break;
+            case Phase.Dead:
+                if (race is null || run is null) Enter(Phase.Boot);
+                else if (!run.isPlaying && race.gameplay) FinishRace(race, run);
+                else if (revived) Enter(Phase.Racing);
+                break;
+        }
+    }
+
+    // The race controller's start-up ends by opening the main menu; a game without screens has none to wait for.
+    static bool MenuIsUp() => GUIManager.Instance is not { } gui || gui.IsPanelActive(GameController.MainMenuPanel);
+
+    void Enter(Phase next)
+    {
+        phase = next;
+        phaseFrames = 0;
+    }
+
+    void StartRace(GameController race)
+    {
+        cause = "";
+        ignoredObstacle = judgedObstacle = null;
+        race.EndPlaying();
+        race.PlayRace();
+        Enter(Phase.Starting);
+    }
+
+    void OnPlayerDead()
+    {
+        var race = GameController.instace;
+        var run = GameAttribute.gameAttribute;
+        var player = race?.player;
+        if (player is not null && player.Transform.Position.Y <= FallDeathHeight) cause = "fall";
+        else if (run is not null && run.sideHit <= 0f) cause = "side hits";
+        else cause = "crash";
+        revived = false;
+        Enter(Phase.Dead);
+    }
+
+    // As the score panel: the high score, the road laid afresh after the first race, then the next race.
+    void FinishRace(GameController race, GameAttribute run)
+    {
+        RacesFinished++;
+        string line = string.Create(CultureInfo.InvariantCulture,
+            $"race {RacesFinished}: score {(int)run.distance}, coins {run.coin}, time {race.raceTime:0.0} s, end: {(cause.Length > 0 ? cause : "unknown")}");
+        Summaries.Add(line);
+        report(line);
+        race.SaveNewHighscore();
+        if (race.firstGame)
+        {
+            race.firstGame = false;
+            run.ResetSceneElements();
+        }
+        StartRace(race);
+    }
+
+    // ---- steering -----------------------------------------------------------------------------------------
+
+    void Steer(GameController race, GameAttribute run, Controller player, RawInput raw)
+    {
+        if (cooldown > 0 || player.changeLaneDetected) return;
+        int lane = LaneIndex(player.positionStand);
+        float z = player.Transform.Position.Z;
+        float reach = MathF.Max(LookAheadMin, run.CurrentRaceSpeed * LookAheadSeconds);
+
+        var ahead = NearestBlocking(lane, z, reach, out float distance);
+        if (ahead is null || ahead == ignoredObstacle) return;
+        if (ahead != judgedObstacle)
+        {
+            judgedObstacle = ahead;
+            float miss = MathF.Min(MissChanceMax, MissChanceBase + MissChancePerSecond * race.raceTime);
+            if (random.NextDouble() < miss)
+            {
+                ignoredObstacle = ahead;
+                return;
+            }
+        }
+
+        int best = -1;
+        float bestClear = distance;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            int next = lane + side;
+            if (next < 0 || next >= LaneX.Length) continue;
+            float clear = NearestBlocking(next, z, reach * 2f, out float d) is null ? float.MaxValue : d;
+            if (clear > bestClear || (clear == bestClear && best >= 0 && random.Next(2) == 0))
+            {
+                best = next;
+                bestClear = clear;
+            }
+        }
+        if (best < 0) return;
+        Press(raw, best < lane ? Key.Left : Key.Right);
+    }
+
+    void Press(RawInput raw, Key key)
+    {
+        raw.SetKey(key, true);
+        heldKey = key;
+        cooldown = SwipeCooldownFrames;
+    }
+
+    static int LaneIndex(Controller.Position lane) => lane switch
+    {
+        Controller.Position.Left => 0,
+        Controller.Position.Right => 2,
+        _ => 1,
+    };
+
+    /// <summary>The nearest obstacle that blocks a lane within the reach ahead of z (ramps do not block).</summary>
+    static GameObject? NearestBlocking(int lane, float z, float reach, out float distance)
+    {
+        distance = float.MaxValue;
+        GameObject? nearest = null;
+        var road = PatternSystem.instance;
+        if (road is null) return null;
+        float x = LaneX[lane];
+        foreach (var obstacle in road.item_Obstacle_Active)
+        {
+            if (obstacle is null || !obstacle.ActiveInHierarchy) continue;
+            if (obstacle.GetComponent<ObstacleType>() is { IsRamp: true }) continue;
+            if (obstacle.GetComponent<Collider>() is not { } box) continue;
+            var b = box.Bounds;
+            if (b.Max.X < x - LaneHalfWidth || b.Min.X > x + LaneHalfWidth) continue;
+            float d = b.Min.Z - z;
+            if (b.Max.Z < z || d > reach) continue;
+            if (d < distance)
+            {
+                distance = d;
+                nearest = obstacle;
+            }
+        }
+        return nearest;
+    }
+}
