@@ -11,7 +11,8 @@ namespace Bench;
 /// <summary>
 /// The renderer in a real window (run it under xvfb-run for software GL): the look showcase's city road held
 /// still (day, then dusk), 150 car models on the road and the car's two nitro particle systems, 540x960, no frame cap.
-/// Prints the median frames per second over 600 frames after a warm-up. Args: [frames] [--screenshot FILE].
+/// Prints the median frames per second over 600 frames after a warm-up. Args: [frames] [--screenshot FILE]
+/// [--template NAME] (the art kit's model of that name instead of the showcase's car, e.g. Traffic/Sedan).
 /// </summary>
 public static class LookBench
 {
@@ -61,13 +62,16 @@ public static class LookBench
         return (main, raster);
     }
 
+    static string Scene = "";
+
     public static int Run(string[] args)
     {
         int frames = 600;
-        string? shot = null;
+        string? shot = null, template = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--screenshot" && i + 1 < args.Length) shot = args[++i];
+            else if (args[i] == "--template" && i + 1 < args.Length) template = args[++i];
             else if (int.TryParse(args[i], out int n) && n > 0) frames = n;
         }
         EngineLoop.Reset();
@@ -82,15 +86,30 @@ public static class LookBench
             driver.Rain = null;
             var painted = MaterialLibrary.Load("Materials/Props/Painted")!;
             var car = LookArt.Car(new Color(0.2f, 0.5f, 0.85f));
+            var farCar = LookArt.FarCar(new Color(0.2f, 0.5f, 0.85f));
+            if (template is not null) Game.Art.ArtKit.RegisterAll();
             for (int i = 0; i < Models; i++)
             {
-                var go = new GameObject("Traffic " + i);
                 int lane = i % 3 - 1;
-                go.Transform.Position = new Vector3(lane * LookArt.LaneOffset, 0f, 14f + i / 3 * 2.6f);
+                var at = new Vector3(lane * LookArt.LaneOffset, 0f, 14f + i / 3 * 2.6f);
+                if (template is not null)
+                {
+                    GameObject.Instantiate(template, at, Quaternion.Identity);
+                    continue;
+                }
+                var go = new GameObject("Traffic " + i);
+                go.Transform.Position = at;
                 var r = go.AddComponent<MeshRenderer>();
                 r.Mesh = car;
+                r.LodMesh = farCar;
+                r.LodDistance = LookArt.CarLodDistance;
                 r.Material = painted;
             }
+            long vertices = 0;
+            int drawn = 0;
+            foreach (var rr in Renderer.Active)
+                if (rr is MeshRenderer { Mesh: { } m } && rr.Enabled) { vertices += m.VertexCount; drawn++; }
+            Scene = $"{drawn} mesh renderers, {vertices} vertices in all";
             clock = new GameObject("Frame Clock").AddComponent<FrameClock>();
         });
         if (code != 0 || clock is null || clock.Seconds.Count == 0)
@@ -104,7 +123,7 @@ public static class LookBench
         double p10 = sorted[(int)(sorted.Length * 0.10)];
         Console.WriteLine($"look: {1.0 / median:F0} fps median over {sorted.Length} frames (fastest tenth {p10 * 1000:F1} ms, 95th percentile {p95 * 1000:F1} ms), "
             + $"{Models} models + the road, 2 particle systems, {WindowedDriver.DefaultWidth}x{WindowedDriver.DefaultHeight}");
-        Console.WriteLine("look: " + clock.Stages);
+        Console.WriteLine("look: " + clock.Stages + "; " + Scene + (template is null ? "" : $" ({Models} × {template})"));
         int frameCount = sorted.Length;
         Console.WriteLine($"look: cpu per frame: main thread {(clock.CpuNow.main - clock.CpuAtStart.main) / frameCount * 1000:F1} ms, "
             + $"GL raster threads {(clock.CpuNow.raster - clock.CpuAtStart.raster) / frameCount * 1000:F1} ms (work, whatever else the machine runs)");

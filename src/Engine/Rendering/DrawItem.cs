@@ -6,4 +6,7 @@ internal struct DrawItem
     public Renderer Renderer;
     public Material Material;
     public float Depth;
+
+    /// <summary>The mesh a mesh renderer draws this frame (its own, or its far copy).</summary>
+    public Mesh? Mesh;
 }

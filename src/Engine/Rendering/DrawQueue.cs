@@ -8,8 +8,9 @@ namespace Engine.Rendering;
 /// What one camera draws this frame, in order: the opaque list front to back (depth writes on), then the
 /// blended list back to front (see-through and additive materials, particles, flares; no depth writes). Culling
 /// tests each renderer's bounds bent as the shader bends it, so far bent objects do not pop; it is separate from
-/// the visibility callbacks, which use the plain bounds. Disabled renderers, layers the camera does not render
-/// and materials with alpha 0 or below are left out.
+/// the visibility callbacks, which use the plain bounds. Disabled renderers, layers the camera does not render,
+/// materials with alpha 0 or below and meshes smaller on screen than <see cref="MinPixels"/> are left out; a
+/// mesh renderer past its <see cref="MeshRenderer.LodDistance"/> draws its <see cref="MeshRenderer.LodMesh"/>.
 /// </summary>
 internal sealed class DrawQueue
 {
@@ -23,7 +24,11 @@ internal sealed class DrawQueue
 
     public CameraPose Pose { get; private set; }
 
-    public void Build(Camera cam, float aspect)
+    /// <summary>A mesh whose bounds would cover less than this many pixels across is not drawn.</summary>
+    public const float MinPixels = 1f;
+
+    /// <summary>Builds the lists for a camera drawing into a viewport of that aspect and pixel height.</summary>
+    public void Build(Camera cam, float aspect, float viewportHeight = 960f)
     {
         Opaque.Clear();
         Blended.Clear();
@@ -35,6 +40,8 @@ internal sealed class DrawQueue
         var frustum = Frustum.Perspective(pose.Position, cam.Transform.Rotation, cam.FieldOfView, aspect, near, far, cam.CullingMask);
         var flareBend = Shader.GetGlobalVector(ShaderIds.QOffsetFlare);
         float flareDist = FlareDist();
+        // Pixels covered by one unit at depth one.
+        float pixelsPerUnit = viewportHeight / (2f * MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * 0.5f * Mathx.Deg2Rad));
 
         var list = Renderer.active;
         for (int i = 0; i < list.Count; i++)
@@ -52,7 +59,10 @@ internal sealed class DrawQueue
                     if (alpha <= 0f) continue;
                     var bounds = RoadBend.Apply(mr.WorldBounds, pose, m.GetVector(ShaderIds.QOffset), m.GetFloat(ShaderIds.Dist));
                     if (!frustum.Intersects(bounds)) { Culled++; continue; }
-                    var item = new DrawItem { Renderer = mr, Material = m, Depth = pose.Depth(bounds.Center) };
+                    float depth = pose.Depth(bounds.Center);
+                    if (depth > near && bounds.Extents.Length() * 2f * pixelsPerUnit < MinPixels * depth) { Culled++; continue; }
+                    var mesh = mr.LodMesh is { } lod && mr.LodDistance > 0f && depth > mr.LodDistance ? lod : mr.Mesh;
+                    var item = new DrawItem { Renderer = mr, Material = m, Depth = depth, Mesh = mesh };
                     if (m.Blend == BlendMode.Opaque && alpha >= 1f) Opaque.Add(item);
                     else Blended.Add(item);
                     break;

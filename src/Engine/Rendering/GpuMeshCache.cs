@@ -46,9 +46,16 @@ internal sealed class GpuMeshCache<T>
     /// <summary>The GPU chunks a renderer draws for its mesh this frame (none when it has nothing to draw).</summary>
     public List<T> Get(MeshRenderer renderer, Mesh mesh)
     {
+        Track(renderer);
+        return Get(mesh);
+    }
+
+    /// <summary>Notes the renderer's own mesh, so the one it had before is freed once nobody draws it.</summary>
+    public void Track(MeshRenderer renderer)
+    {
+        var mesh = renderer.Mesh;
         if (renderer.drawnMesh is { } old && !ReferenceEquals(old, mesh)) replaced.Add(old);
         renderer.drawnMesh = mesh;
-        return Get(mesh);
     }
 
     public List<T> Get(Mesh mesh)

@@ -155,6 +155,7 @@ public static class LookShowcase
     static void BuildVehicles(LookShowcaseDriver driver, Material painted)
     {
         var player = Part("Player", LookArt.Car(new Color(0.86f, 0.14f, 0.1f)), painted, new Vector3(0, 0, 6f));
+        Far(player, LookArt.FarCar(new Color(0.86f, 0.14f, 0.1f)));
         driver.Player = player.Transform;
         foreach (float x in new[] { -0.45f, 0.45f })
         {
@@ -180,6 +181,7 @@ public static class LookShowcase
         }
 
         var police = Part("Police", LookArt.Car(new Color(0.1f, 0.14f, 0.32f), police: true), painted, new Vector3(-LookArt.LaneOffset, 0, 22f));
+        Far(police, LookArt.FarCar(new Color(0.1f, 0.14f, 0.32f), police: true));
         driver.Police = police.Transform;
         var bar = Part("Light Bar", Primitives.Box(1, 1, 1), painted, new Vector3(0, 1.3f, -0.25f), police);
         bar.Transform.LocalScale = new Vector3(0.9f, 0.1f, 0.25f);
@@ -265,6 +267,13 @@ public static class LookShowcase
         rps.SimulationSpace = ParticleSimulationSpace.World;
         rain.SetActive(false);
         driver.Rain = rain;
+    }
+
+    static void Far(GameObject go, Mesh far)
+    {
+        var r = go.GetComponent<MeshRenderer>()!;
+        r.LodMesh = far;
+        r.LodDistance = LookArt.CarLodDistance;
     }
 
     static Material World(string path, Material m, LookShowcaseDriver driver)

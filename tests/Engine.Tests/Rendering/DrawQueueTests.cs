@@ -73,6 +73,22 @@ public class DrawQueueTests : EngineFixture
     }
 
     [Fact]
+    public void FarRenderersDrawTheirLighterMeshAndSpecksAreLeftOut()
+    {
+        var car = Box("car", new Vector3(0, 0, 30));
+        var lod = Primitives.Box(1, 1, 1);
+        car.LodMesh = lod;
+        car.LodDistance = 50f;
+        var speck = Box("speck", new Vector3(1, 0, 60));
+        speck.Transform.LocalScale = new Vector3(0.01f);
+        Assert.Same(car.Mesh, Assert.Single(Build().Opaque).Mesh);
+
+        car.Transform.Position = new Vector3(0, 0, 80);
+        Assert.Same(lod, Build().Opaque.Single(i => i.Renderer == car).Mesh);
+        Assert.DoesNotContain(Build().Opaque, i => i.Renderer == speck);
+    }
+
+    [Fact]
     public void AFlareFadesInWhileInViewAndOutWhenLeavingIt()
     {
         var flare = new GameObject("siren").AddComponent<LensFlare>();

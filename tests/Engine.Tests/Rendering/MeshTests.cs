@@ -84,10 +84,12 @@ public class MeshTests : EngineFixture
         var cache = gpu.Cache();
         var r = new GameObject("ray").AddComponent<MeshRenderer>();
         var empty = new Mesh("empty");
+        r.Mesh = empty;
         Assert.Empty(cache.Get(r, empty));
         Assert.Equal(0, gpu.Uploads);
 
         var big = Strip(20000);
+        r.Mesh = big;
         Assert.Equal(2, cache.Get(r, big).Count);
         Assert.Equal(2, cache.Get(r, big).Count);
         Assert.Equal(2, gpu.Uploads); // drawn again, not uploaded again
@@ -112,18 +114,22 @@ public class MeshTests : EngineFixture
         var other = new GameObject("other").AddComponent<MeshRenderer>();
         var shared = Strip(1);
 
+        bolt.Mesh = other.Mesh = shared;
         cache.Get(bolt, shared);
         cache.Get(other, shared);
         cache.EndFrame();
+        var far = Strip(1);
         for (int i = 0; i < 100; i++)
         {
             // A new mesh every frame, as a flickering bolt builds one.
-            cache.Get(bolt, Strip(2));
-            cache.Get(other, shared);
+            bolt.Mesh = Strip(2);
+            cache.Get(bolt, bolt.Mesh);
+            // The other one draws its lighter far copy on odd frames: its own mesh is kept all the same.
+            cache.Get(other, i % 2 == 0 ? shared : far);
             cache.EndFrame();
         }
-        Assert.Equal(2, gpu.Live.Count); // the shared mesh and the bolt's latest
-        Assert.Equal(2, cache.LoadedMeshes);
+        Assert.Equal(3, gpu.Live.Count); // the shared mesh, the far copy and the bolt's latest
+        Assert.Equal(3, cache.LoadedMeshes);
     }
 
     [Fact]

@@ -20,6 +20,9 @@ public sealed class RaylibRenderer : EngineSystem
     // Mirroring flips every triangle's winding on screen, so the 3D pass culls GL's front faces.
     const int CullFront = 0, CullBack = 1;
     const float FogOff = 1e7f;
+
+    // How much geometry is sent before the GL threads are handed it (see GlFlush).
+    const int VerticesPerFlush = 6000;
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
     static readonly RlColor NoCameraColor = new(0, 0, 0, 255);
 
@@ -53,6 +56,7 @@ public sealed class RaylibRenderer : EngineSystem
     int wModelView, wProjection, wTex0, wTex1, rModelView, rProjection;
     Matrix4x4 viewRows;
     uint bound0, bound1;
+    int sinceFlush;
     GpuProgram? inUse;
     int wEmissionMapped, wBend, wBendDist, wBendStrength, wTiling, wTint, wEmission, wBrightness, wLightDir, wLightColor, wAmbient, wFogColor, wFogRange;
     int sTint, sNight, sBlend, sFullNight, sFogColor, sHaze, sEye;
@@ -205,7 +209,7 @@ public sealed class RaylibRenderer : EngineSystem
         viewRows = Matrix4x4.Transpose(Rlgl.GetMatrixModelview());
 
         long mark = Stopwatch.GetTimestamp();
-        queue.Build(cam, vw / (float)vh);
+        queue.Build(cam, vw / (float)vh, vh);
         FillQuads();
         Lap(ref timing.Queue, ref mark);
         LastCounts = (queue.Opaque.Count, queue.Blended.Count, queue.Culled);
@@ -219,8 +223,12 @@ public sealed class RaylibRenderer : EngineSystem
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         BeginMeshes();
+        sinceFlush = 0;
         foreach (var item in queue.Opaque) DrawMeshItem(item);
         EndMeshes();
+        // The opaque world is all sent: let the pixels start while the sky and the blended pass follow.
+        GlFlush.Now();
+        sinceFlush = 0;
         Rlgl.EnableColorBlend();
         Lap(ref timing.Opaque, ref mark);
         if (cam.ClearToSky && RenderSettings.Skybox is { } skybox) DrawSky(skybox, cam, near, far);
@@ -366,7 +374,8 @@ public sealed class RaylibRenderer : EngineSystem
     unsafe void DrawMeshItem(in DrawItem item)
     {
         var mr = (MeshRenderer)item.Renderer;
-        var chunks = meshes.Get(mr, mr.Mesh!);
+        meshes.Track(mr);
+        var chunks = meshes.Get(item.Mesh ?? mr.Mesh!);
         if (chunks.Count == 0) return;
         var m = item.Material;
         GpuProgram program;
@@ -405,6 +414,12 @@ public sealed class RaylibRenderer : EngineSystem
         {
             if (!Rlgl.EnableVertexArray(chunk.VaoId)) continue;
             Rlgl.DrawVertexArrayElements(0, chunk.TriangleCount * 3, null);
+            sinceFlush += chunk.VertexCount;
+        }
+        if (sinceFlush >= VerticesPerFlush)
+        {
+            GlFlush.Now();
+            sinceFlush = 0;
         }
     }
 
