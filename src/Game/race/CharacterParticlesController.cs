@@ -11,4 +11,13 @@ public class CharacterParticlesController : Behaviour
 
     /// <summary>One crash effect at the obstacle's position; the effects come with the vehicle's effect rig.</summary>
     public void EnableCrash(System.Numerics.Vector3 obstaclePos, bool isFrontCrash, bool isCrashSideWithCar, bool isNitroActive) { }
+
+    /// <summary>One coin leaving a taken-down police car, at that position; the effects come with the vehicle's effect rig.</summary>
+    public void EnableEnemyCoin(System.Numerics.Vector3 pos) { }
+
+    /// <summary>The coins of a police car reaching the player; the effects come with the vehicle's effect rig.</summary>
+    public void EnableEnemyHitCoins() { }
+
+    /// <summary>The coins of the special police car reaching the player; the effects come with the vehicle's effect rig.</summary>
+    public void EnableEnemyXLHitGetCoins() { }
 }

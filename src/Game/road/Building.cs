@@ -18,6 +18,23 @@ public class Building : Behaviour
     /// <summary>Index of the block's template, set by the road generator.</summary>
     public int buildIndex;
 
+    /// <summary>A crossing's two bounds along the road (its children "Min" and "Max").</summary>
+    public Transform? crossMin, crossMax;
+
+    /// <summary>A crossing's bound at the smaller z (the "Min" one when both are equal); zero for a standard block.</summary>
+    public System.Numerics.Vector3 GetCrossMin()
+    {
+        if (typeBuilding != TypeBuilding.Cross || crossMin == null || crossMax == null) return System.Numerics.Vector3.Zero;
+        return crossMax.Position.Z < crossMin.Position.Z ? crossMax.Position : crossMin.Position;
+    }
+
+    /// <summary>A crossing's bound at the larger z (the "Min" one when both are equal); zero for a standard block.</summary>
+    public System.Numerics.Vector3 GetCrossMax()
+    {
+        if (typeBuilding != TypeBuilding.Cross || crossMin == null || crossMax == null) return System.Numerics.Vector3.Zero;
+        return crossMax.Position.Z > crossMin.Position.Z ? crossMax.Position : crossMin.Position;
+    }
+
     /// <summary>Shows the block where it was placed.</summary>
     public virtual void Enable()
     {

@@ -38,7 +38,7 @@ public static class PoliceVehicleTemplate
         Templates.Register(LaneCar, () => Lane(PoliceVehicles.Cruiser, PoliceMission.PoliceType.Car));
         Templates.Register(LaneBike, () => Lane(PoliceVehicles.Motorbike, PoliceMission.PoliceType.Bike));
         Templates.Register(LaneVan, () => Lane(PoliceVehicles.Van, PoliceMission.PoliceType.Van));
-        Templates.Register(Special, () => Lane(PoliceVehicles.Bulwark, PoliceMission.PoliceType.Car));
+        Templates.Register(Special, () => Lane(PoliceVehicles.Bulwark, PoliceMission.PoliceType.Car, SpecialCoins, xl: true));
         Templates.Register(Air, () => Lane(PoliceVehicles.Hoverpod, PoliceMission.PoliceType.Car));
     }
 
@@ -51,11 +51,37 @@ public static class PoliceVehicleTemplate
         pools.airEnemyTemplates = new[] { Air };
     }
 
-    static GameObject Lane(string model, PoliceMission.PoliceType type)
+    /// <summary>Coins a lane car and the special car carry, flown to the player at a takedown.</summary>
+    public const int LaneCoins = 3, SpecialCoins = 5;
+
+    static GameObject Lane(string model, PoliceMission.PoliceType type, int coins = LaneCoins, bool xl = false)
     {
         var car = Build<ControllerEnemyRandom>(model, Vector3.Zero);
         car.policeType = type;
+        car.isEnemyRandomXL = xl;
+        var body = car.GameObject.AddComponent<Enemy>();
+        body.decreaseLife = 1;
+        CarryCoins(car, coins);
         return car.GameObject;
+    }
+
+    // The carried coins ride hidden inside the body until a takedown flies them out.
+    static void CarryCoins(ControllerEnemyRandom car, int count)
+    {
+        Func<GameObject>? coin = null;
+        foreach (var e in ArtKit.Entries)
+            if (e.Name == ItemModels.Coin) coin = e.Factory;
+        if (coin is null) return;
+        var centre = car.GetComponent<BoxCollider>()!.Center;
+        car.giveCoin = new GameObject[count];
+        for (int i = 0; i < count; i++)
+        {
+            var c = coin();
+            c.Name = "Coin[" + i + "]";
+            c.Transform.SetParent(car.Transform, false);
+            c.Transform.LocalPosition = centre;
+            car.giveCoin[i] = c;
+        }
     }
 
     /// <summary>Builds the art kit's police model of that name as a police vehicle with the given controller.</summary>

@@ -149,7 +149,15 @@ public class EnemyManager : Behaviour
     public void EnableCopBooster(bool active)
     {
         if (followerEnemy != null && followerEnemy.running) followerEnemy.stoping = true;
-        foreach (var car in randomEnemies) car.GameObject.SetActive(active);
-        specialEnemy?.GameObject.SetActive(active);
+        foreach (var car in randomEnemies) SwitchForBooster(car, active);
+        if (specialEnemy != null) SwitchForBooster(specialEnemy, active);
+    }
+
+    // A car still driving when the booster sends it away is disabled, not just hidden: hidden it would stay
+    // marked running and later count as overtaken.
+    static void SwitchForBooster(ControllerEnemyRandom car, bool active)
+    {
+        if (!active && car.running) car.Disable();
+        else car.GameObject.SetActive(active);
     }
 }
