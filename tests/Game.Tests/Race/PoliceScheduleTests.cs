@@ -10,6 +10,7 @@ public class PoliceScheduleTests : EngineFixture
     {
         var s = PaceStage.Build();
         s.StartRun();
+        s.Race.newEnemyOdds = 0f; // no launch takes a car away from the waiting position here
         PaceStage.Frames(23, 0.25f);
         Assert.False(s.Race.enemyRandInitialized);
         Assert.All(s.Police.randomEnemies, c => Assert.False(c.GameObject.ActiveSelf));
@@ -116,11 +117,12 @@ public class PoliceScheduleTests : EngineFixture
 
         s.Race.DisableNoCopsBooster();
 
+        // Readied again at the waiting position (launches that follow take them from there).
+        Assert.All(s.Race.enemyRandom, c => Assert.Equal(s.Race.posStartEnemies, c.Transform.Position));
         Assert.Equal(1, s.Race.numEnemies);
         Assert.True(s.Race.enemyWaves);
         Assert.InRange(s.Race.moreEnemiesTime, now + 70f, now + 90f);
         var changes = CountChanges(s, 62f);
         Assert.Equal(2, changes[0].count);
-        Assert.All(s.Race.enemyRandom, c => Assert.Equal(s.Race.posStartEnemies, c.Transform.Position));
     }
 }
