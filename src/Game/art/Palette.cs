@@ -99,6 +99,7 @@ public static class Palette
     public static Material ShadowBlob => shadow ??= new Material(new Color(0f, 0f, 0.03f, ShadowAlpha), "Palette/Shadow")
     {
         MainTexture = BuiltinTextures.SoftDot,
+        Blend = BlendMode.Alpha,
     };
 
     /// <summary>The material of every plain swatch: white, so the vertex colours show as painted.</summary>

@@ -68,12 +68,14 @@ internal static class LitShader
         out vec4 finalColor;
         void main()
         {
-            vec3 rgb = texture(texture0, fragUv).rgb * fragLit.rgb;
+            vec4 tex = texture(texture0, fragUv);
+            vec3 rgb = tex.rgb * fragLit.rgb;
             if (emissionMapped > 0.5) rgb += emission * texture(texture1, fragUv).rgb;
             else rgb += emission;
             // Linear fog by depth, written in 1/w (the pixel's own): fogFactor = (end, 1) / (end - start).
             float fog = clamp(fogFactor.x - fogFactor.y / gl_FragCoord.w, 0.0, 1.0);
-            finalColor = vec4(mix(fogColor, rgb, fog), fragLit.a);
+            // The texture's alpha shapes blended surfaces (soft shadows); the opaque pass ignores alpha.
+            finalColor = vec4(mix(fogColor, rgb, fog), fragLit.a * tex.a);
         }
         """;
 }
