@@ -59,8 +59,8 @@ public static class RampShowcase
             box.Center = new Vector3(0f, -0.5f, 0f);
             box.Size = new Vector3(8f, 1f, TileLength);
         }
-        Templates.Instantiate("Road/Obstacles/RampTruck", new Vector3(0f, 0f, TruckZ), Quaternion.Identity);
-        var barrier = Templates.Instantiate("Road/Obstacles/Barrier", new Vector3(0f, 0f, BarrierZ), Quaternion.Identity);
+        Templates.Instantiate("RoadPool/Obstacles/RampTruck", new Vector3(0f, 0f, TruckZ), Quaternion.Identity);
+        var barrier = Templates.Instantiate("RoadPool/Obstacles/Barrier", new Vector3(0f, 0f, BarrierZ), Quaternion.Identity);
         // A head-on hit costs the car's only life, so it crashes here.
         if (barrier.GetComponent<ObstacleType>() is { } obstacle) obstacle.decreaseLife = 1;
 
