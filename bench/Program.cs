@@ -8,6 +8,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["physics"] = PhysicsBench.Run,
     ["bodies"] = BodiesBench.Run,
     ["ui"] = UiBench.Run,
+    ["road"] = RoadBench.Run,
 };
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))
 {

@@ -10,12 +10,11 @@ public partial class PatternSystem
     /// <summary>Tag of road objects that a tile recycle may leave standing.</summary>
     public const string EnemyTag = "Enemy";
 
-    // The two routine bodies a recycle starts are made once and restarted, so a recycle allocates none of them.
-    // A body is restarted only once the routine that ran it before is over: its trailing wait may still be
-    // pending when the next recycle begins, and it must not step the new run.
-    readonly RecycleRoutine recycle;
-    readonly PlacementRoutine placement;
-    Routine? recycleRun, placementRun;
+    // A recycle's first step runs inside the spawn test, as a routine started there would run to its first wait;
+    // the two later steps run in one routine that lives as long as the road is laid, so a recycle starts no
+    // routine and allocates nothing.
+    Routine? conveyorRun;
+    int placementFrame;
 
     // The tile a recycle has taken out of the queue and not yet put back.
     QueueFloor? tileInFlight;
@@ -35,95 +34,66 @@ public partial class PatternSystem
         if (!loadingComplete || colSpawnCheck is null || !colSpawnCheck.isCollision || !updateFloorEnded) return;
         colSpawnCheck.isCollision = false;
         updateFloorEnded = false;
-        recycleRun?.Stop();
-        recycleRun = StartRoutine(SetPosFloor(), nameof(SetPosFloor));
+        if (!SetPosFloor())
+        {
+            updateFloorEnded = true;
+            return;
+        }
+        addPattern();
+        placementFrame = Time.FrameCount;
+        if (conveyorRun is null || conveyorRun.IsDone) StartConveyor();
     }
 
-    /// <summary>The recycle: moves the checker on, empties the nearest tile and launches the placement.</summary>
-    IEnumerator SetPosFloor() => recycle.Restart();
+    void StartConveyor() => conveyorRun = StartRoutine(Conveyor(), nameof(Conveyor));
 
-    /// <summary>The placement: choose and place the patterns, place the road objects, move the tile to the front.</summary>
-    IEnumerator addPattern() => placement.Restart();
-
-    sealed class RecycleRoutine(PatternSystem road) : IEnumerator
+    /// <summary>The placement's second and third steps of the tile in flight, each a wait after the one before.</summary>
+    IEnumerator Conveyor()
     {
-        int step;
-
-        public object? Current { get; private set; }
-
-        public RecycleRoutine Restart()
+        while (true)
         {
-            step = 0;
-            Current = null;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            if (step++ > 0) return false;
-            road.moveColissionSpawnCheckerPosition();
-            if (road.queneFloor.Count > 0)
+            if (tileInFlight is not { } tile || Time.FrameCount <= placementFrame)
             {
-                var nearest = road.queneFloor[0];
-                road.disableBuildingsAt(nearest);
-                road.disableItemsAt(nearest, true);
-                road.placementRun?.Stop();
-                road.placementRun = road.StartRoutine(road.addPattern(), nameof(addPattern));
+                yield return Wait;
+                continue;
             }
-            else road.updateFloorEnded = true;
-            Current = Wait;
-            return true;
+            PlaceItemPatterns(tile);
+            yield return Wait;
+            MoveToFront(tile);
+            yield return Wait;
         }
-
-        public void Reset() => Restart();
     }
 
-    sealed class PlacementRoutine(PatternSystem road) : IEnumerator
+    /// <summary>The recycle: moves the checker on and empties the nearest tile; false when there is none.</summary>
+    bool SetPosFloor()
     {
-        int step;
-        QueueFloor? tile;
+        moveColissionSpawnCheckerPosition();
+        if (queneFloor.Count == 0) return false;
+        var nearest = queneFloor[0];
+        disableBuildingsAt(nearest);
+        disableItemsAt(nearest, true);
+        return true;
+    }
 
-        public object? Current { get; private set; }
+    /// <summary>The placement's first step: the nearest tile out of the queue, its patterns chosen, its buildings and floor.</summary>
+    void addPattern()
+    {
+        var tile = queneFloor[0];
+        queneFloor.RemoveAt(0);
+        tileInFlight = tile;
+        randomBuilding = selectNextBuildingPattern(false);
+        randomItem = getItemPattern(false);
+        addBuildingToPattern(tile);
+        selectFloorMaterial(tile, randomItem);
+    }
 
-        public PlacementRoutine Restart()
-        {
-            step = 0;
-            tile = null;
-            Current = null;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (step++)
-            {
-                case 0:
-                    tile = road.queneFloor[0];
-                    road.queneFloor.RemoveAt(0);
-                    road.tileInFlight = tile;
-                    road.randomBuilding = road.selectNextBuildingPattern(false);
-                    road.randomItem = road.getItemPattern(false);
-                    road.addBuildingToPattern(tile);
-                    road.selectFloorMaterial(tile, road.randomItem);
-                    break;
-                case 1:
-                    road.PlaceItemPatterns(tile!);
-                    break;
-                case 2:
-                    tile!.floorObj.Transform.Position = road.posFloorLast;
-                    road.posFloorLast.Z += road.nextPosFloor;
-                    road.queneFloor.Add(tile);
-                    road.tileInFlight = null;
-                    road.updateFloorEnded = true;
-                    break;
-                default:
-                    return false;
-            }
-            Current = Wait;
-            return true;
-        }
-
-        public void Reset() => Restart();
+    /// <summary>The placement's last step: the tile to the front of the road.</summary>
+    void MoveToFront(QueueFloor tile)
+    {
+        tile.floorObj.Transform.Position = posFloorLast;
+        posFloorLast.Z += nextPosFloor;
+        queneFloor.Add(tile);
+        tileInFlight = null;
+        updateFloorEnded = true;
     }
 
     // Second step of the placement: the item pattern, then an air pattern when one is due.
@@ -382,9 +352,8 @@ public partial class PatternSystem
         updateFloorEnded = true;
         nextPosFloor = 32f;
         if (spawnObj_Obj is not null) spawnObj_Obj.Transform.Position = new Vector3(0f, 0f, 32f);
-        // Only the conveyor's routines can be under way once the road is in use; loading must never be cut.
-        StopRoutine(nameof(SetPosFloor));
-        StopRoutine(nameof(addPattern));
+        // Only the conveyor can be under way once the road is in use; loading must never be cut.
+        conveyorRun?.Stop();
         if (tileInFlight is not null)
         {
             // A recycle cut short hands its tile back, so the conveyor never loses one.
@@ -398,6 +367,7 @@ public partial class PatternSystem
         }
         posFloorLast.Z = 32f;
         SetPosStarter();
+        StartConveyor();
     }
 
     internal void SetPosStarter()

@@ -244,8 +244,6 @@ public partial class PatternSystem : Behaviour
             tunnelPatternIndexesByTunnelType[t] = new List<int>();
         }
         FillSlotTables();
-        recycle = new RecycleRoutine(this);
-        placement = new PlacementRoutine(this);
     }
 
     // ---- surface for the other parts of the game ------------------------------------------------------
