@@ -233,7 +233,7 @@ public static class LookArt
     }
 
     /// <summary>View depth past which cars draw their far mesh.</summary>
-    public const float CarLodDistance = 45f;
+    public const float CarLodDistance = 30f;
 
     /// <summary>A street lamp's pole, arm and housing (the bulb is its own part, to glow at night).</summary>
     public static Mesh LampPost()
