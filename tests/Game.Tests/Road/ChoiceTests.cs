@@ -235,8 +235,9 @@ public class ChoiceTests : EngineFixture
         // The step after the repeat lands on the tile before the recycled one.
         Assert.Equal(new[] { TutorialC }, RoadStage.PatternsOn(road.queneFloor[2]));
 
-        // The revive: the race restarts the tutorial at its first step and the road is laid again.
-        stage.Race.tutorialStep = 0;
+        // The revive: the race restarts the tutorial at its first step, then the road is laid again.
+        stage.Race.TutorialInit();
+        Assert.Equal(0, stage.Race.tutorialStep);
         stage.Revive();
         Assert.Equal(new[] { TutorialA }, RoadStage.PatternsOn(road.queneFloor[2]));
         Assert.Equal(new[] { TutorialB }, RoadStage.PatternsOn(road.queneFloor[3]));
