@@ -9,6 +9,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["bodies"] = BodiesBench.Run,
     ["ui"] = UiBench.Run,
     ["road"] = RoadBench.Run,
+    ["lanepolice"] = LanePoliceBench.Run,
 };
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))
 {
