@@ -10,6 +10,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["ui"] = UiBench.Run,
     ["road"] = RoadBench.Run,
     ["lanepolice"] = LanePoliceBench.Run,
+    ["autoplay"] = AutoplayBench.Run,
 };
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))
 {
