@@ -8,7 +8,7 @@ namespace Game.Tests.Race;
 
 /// <summary>
 /// A live run for the race's pace and its end: race controller, run state, loaded road, boss manager, police
-/// pools of three lane cars, one air vehicle and the special car, and a player vehicle that stands still
+/// pools of three lane cars, one air vehicle and the special car, a chase camera, and a player vehicle that stands still
 /// (its own frame switched off, so only the race controller moves the run).
 /// </summary>
 sealed class PaceStage
@@ -40,6 +40,10 @@ sealed class PaceStage
             stage.Police.specialEnemyTemplate = "Test/LaneCar";
             stage.Police.maxRandomEnemies = laneCars;
             stage.Police.maxAirEnemies = 1;
+            // A chase camera behind the player: police cars behind it are retired.
+            var camera = new GameObject("Main Camera");
+            camera.Transform.Position = new Vector3(0f, 3.4f, -6.5f);
+            camera.AddComponent<CameraFollow>().distance = -6.5f;
             stage.Player = PoliceStage.Vehicle<Controller>("player", Vector3.Zero, "Player", PoliceStage.PlayerLayer);
             return stage;
         });

@@ -125,4 +125,37 @@ public class PoliceScheduleTests : EngineFixture
         var changes = CountChanges(s, 62f);
         Assert.Equal(2, changes[0].count);
     }
+
+    [Fact]
+    public void Launches_are_spaced_by_more_than_2_s_of_game_time_and_the_special_car_comes_within_60_s()
+    {
+        var s = PaceStage.Build();
+        s.StartRun();
+        var launches = new List<float>();
+        for (int i = 0; i < 80 * 10; i++)
+        {
+            float last = s.Race.newEnemyTime;
+            PaceStage.Frames(1, 0.1f);
+            if (s.Race.newEnemyTime != last) launches.Add(s.Race.newEnemyTime);
+            Assert.True(s.Race.enemyRandom.Count(c => c.running) <= s.Race.numEnemies);
+            // The player stands still, so no car is ever left behind: take each launched car off at once.
+            foreach (var car in s.Race.enemyRandom) Retire(s, car);
+            if (s.Race.enemyRandomXL is { } xl) Retire(s, xl);
+        }
+
+        Assert.True(launches.Count > 10);
+        Assert.True(launches[0] > 6.1f);
+        for (int i = 1; i < launches.Count; i++) Assert.True(launches[i] - launches[i - 1] > 2f);
+        Assert.True(s.Race.enemyXLtime > 45f + 6f, "the special car never came");
+        // Due at the latest 60 s after the readying (about 6 s in), then at the next try: a launch may hold it 2 s.
+        Assert.True(s.Race.enemyXLtime < 6.1f + 60f + 2.2f, "the special car came late");
+    }
+
+    static void Retire(PaceStage s, ControllerEnemyRandom car)
+    {
+        if (!car.running) return;
+        car.StopAllRoutines();
+        car.running = false;
+        car.Transform.Position = s.Race.posStartEnemies;
+    }
 }
