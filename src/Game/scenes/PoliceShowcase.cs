@@ -5,7 +5,7 @@ namespace Game.Scenes;
 /// <summary>
 /// The chasing police car (--scene police): the vehicle showcase's road and car, with the police pools built
 /// and the chasing car sent after the player. It comes in at the camera, closes in and then follows, taking
-/// every lane change where the player took it.
+/// every lane change where the player took it; lane police cars appear ahead and steer around the obstacles.
 /// </summary>
 public static class PoliceShowcase
 {
@@ -35,12 +35,18 @@ public static class PoliceShowcase
     }
 }
 
-/// <summary>Sends the pooled chasing car after the player once it drives, as a side hit does, and films both.</summary>
+/// <summary>
+/// Sends the pooled chasing car after the player once it drives, as a side hit does, launches a lane police
+/// car ahead every few seconds, and films them.
+/// </summary>
 public sealed class PoliceShowcaseDriver : Behaviour
 {
     const float CameraSideFollow = 0.5f;
+    // Seconds between two lane police launches.
+    const float LaneLaunchInterval = 3f;
 
     bool chasing;
+    float nextLaunch;
 
     // After the vehicle showcase has started the vehicle and placed its camera.
     public override void LateUpdate()
@@ -50,6 +56,7 @@ public sealed class PoliceShowcaseDriver : Behaviour
         var camera = race?.cameraFol;
         if (player is null || camera is null) return;
         if (!chasing && player.updateAction) Chase(race!);
+        if (chasing && Time.GameTime >= nextLaunch) LaunchLaneCar(race!);
         var p = player.Transform.Position;
         camera.Transform.Position = new System.Numerics.Vector3(p.X * CameraSideFollow, PoliceShowcase.CameraHeight, p.Z + PoliceShowcase.CameraDistance);
         camera.Transform.Rotation = Mathx.Euler(PoliceShowcase.CameraPitch, 0f, 0f);
@@ -65,5 +72,19 @@ public sealed class PoliceShowcaseDriver : Behaviour
         chaser.Enable();
         chaser.firstRun = false;
         run.StartRoutine(chaser.Run());
+        race.initialized = true;
+        race.InitEnemyRandom();
+        nextLaunch = Time.GameTime + LaneLaunchInterval;
+    }
+
+    // The first free lane car whose spot is clear; a refused launch is tried again next frame.
+    void LaunchLaneCar(GameController race)
+    {
+        foreach (var car in race.enemyRandom)
+        {
+            if (!car.isAvailable() || !car.Run()) continue;
+            nextLaunch = Time.GameTime + LaneLaunchInterval;
+            return;
+        }
     }
 }
