@@ -9,7 +9,8 @@ namespace Engine.Rendering;
 /// blended list back to front (see-through and additive materials, particles, flares; no depth writes). Culling
 /// tests each renderer's bounds bent as the shader bends it, so far bent objects do not pop; it is separate from
 /// the visibility callbacks, which use the plain bounds. Disabled renderers, layers the camera does not render,
-/// materials with alpha 0 or below and meshes smaller on screen than <see cref="MinPixels"/> are left out; a
+/// materials with alpha 0 or below, meshes smaller on screen than <see cref="MinPixels"/> and, under fog with a
+/// sky, meshes wholly past the fog's end are left out; a
 /// mesh renderer past its <see cref="MeshRenderer.LodDistance"/> draws its <see cref="MeshRenderer.LodMesh"/>.
 /// </summary>
 internal sealed class DrawQueue
@@ -40,6 +41,7 @@ internal sealed class DrawQueue
         var frustum = Frustum.Perspective(pose.Position, cam.Transform.Rotation, cam.FieldOfView, aspect, near, far, cam.CullingMask);
         var flareBend = Shader.GetGlobalVector(ShaderIds.QOffsetFlare);
         float flareDist = FlareDist();
+        float fogEnd = RenderSettings.Fog && cam.ClearToSky && RenderSettings.Skybox is not null ? RenderSettings.FogEndDistance : 0f;
         // Pixels covered by one unit at depth one.
         float pixelsPerUnit = viewportHeight / (2f * MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * 0.5f * Mathx.Deg2Rad));
 
@@ -61,6 +63,8 @@ internal sealed class DrawQueue
                     if (!frustum.Intersects(bounds)) { Culled++; continue; }
                     float depth = pose.Depth(bounds.Center);
                     if (depth > near && bounds.Extents.Length() * 2f * pixelsPerUnit < MinPixels * depth) { Culled++; continue; }
+                    // Wholly past the fog's end it would be drawn in the fog colour the sky's horizon already has.
+                    if (fogEnd > 0f && depth - Vector3.Dot(Vector3.Abs(pose.Forward), bounds.Extents) > fogEnd) { Culled++; continue; }
                     var mesh = mr.LodMesh is { } lod && mr.LodDistance > 0f && depth > mr.LodDistance ? lod : mr.Mesh;
                     var item = new DrawItem { Renderer = mr, Material = m, Depth = depth, Mesh = mesh };
                     if (m.Blend == BlendMode.Opaque && alpha >= 1f) Opaque.Add(item);

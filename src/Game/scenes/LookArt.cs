@@ -218,22 +218,19 @@ public static class LookArt
         return b.Build(police ? "Police Car" : "Car");
     }
 
-    /// <summary>The same car for the distance: its body, cabin, glass, tail lights and wheels as six boxes.</summary>
+    /// <summary>The same car for the distance, as three boxes: the body, the glazed cabin, the wheels.</summary>
     public static Mesh FarCar(Color body, bool police = false)
     {
         var b = new ModelBuilder();
         var box = Primitives.Box(1, 1, 1);
-        b.Add(box, police ? Color.White : body, new Vector3(0, 0.55f, 0), scale: new Vector3(1.5f, 0.5f, 3.3f));
-        b.Add(box, body, new Vector3(0, 1.02f, -0.25f), scale: new Vector3(1.28f, 0.44f, 1.6f));
-        b.Add(box, Glass, new Vector3(0, 1.02f, -0.25f), scale: new Vector3(1.31f, 0.3f, 1.5f));
-        b.Add(box, new Color(0.75f, 0.08f, 0.06f), new Vector3(0, 0.6f, -1.64f), scale: new Vector3(1.4f, 0.12f, 0.04f));
-        foreach (float z in new[] { 1.05f, -1.05f })
-            b.Add(box, Tyre, new Vector3(0, 0.34f, z), scale: new Vector3(1.66f, 0.6f, 0.62f));
+        b.Add(box, police ? Color.White : body, new Vector3(0, 0.58f, 0), scale: new Vector3(1.5f, 0.46f, 3.3f));
+        b.Add(box, Color.Lerp(body, Glass, 0.6f), new Vector3(0, 1.02f, -0.25f), scale: new Vector3(1.28f, 0.44f, 1.6f));
+        b.Add(box, Tyre, new Vector3(0, 0.3f, 0), scale: new Vector3(1.62f, 0.6f, 2.7f));
         return b.Build(police ? "Police Car (far)" : "Car (far)");
     }
 
     /// <summary>View depth past which cars draw their far mesh.</summary>
-    public const float CarLodDistance = 30f;
+    public const float CarLodDistance = 25f;
 
     /// <summary>A street lamp's pole, arm and housing (the bulb is its own part, to glow at night).</summary>
     public static Mesh LampPost()
