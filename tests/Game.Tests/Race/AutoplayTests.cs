@@ -38,4 +38,32 @@ public class AutoplayTests : EngineFixture
         Assert.True(StepUntil(() => race.gameplay && run.isPlaying && run.life > 0f, BootFrames), "no next race");
         Assert.Equal(0f, run.distance);
     }
+
+    [Fact]
+    public void The_revive_countdown_holds_while_paused_and_ends_a_tenth_after_it_is_reset()
+    {
+        var driver = AutoplayDriver.Install(seed: 5, _ => { });
+        GameScenes.Start();
+        Assert.True(StepUntil(() => GameAttribute.gameAttribute is { isPlaying: true }, BootFrames), "no race started");
+        var race = GameController.instace!;
+        var run = GameAttribute.gameAttribute!;
+        Step(60);
+        run.life = 0f;
+        Assert.True(StepUntil(() => GUIManager.Instance!.IsPanelActive(GameController.SaveMePanel), 300));
+        Assert.Equal(race.saveMeTime, race.SaveMeMaxTime);
+
+        Step(30);
+        race.PauseSaveMeCountDown();
+        float held = race.TimeWaitingSaveMe;
+        Step(600);
+        Assert.Equal(held, race.TimeWaitingSaveMe);
+        Assert.Equal(0, driver.RacesFinished);
+
+        race.ResumeSaveMeCountDown();
+        Step(2);
+        Assert.True(race.TimeWaitingSaveMe > held);
+        // Declining to buy bucks ends the countdown: the run ends about 0.1 s later.
+        race.ResetSaveMe();
+        Assert.True(StepUntil(() => driver.RacesFinished == 1, 10));
+    }
 }
