@@ -61,6 +61,42 @@ public class SpeedTests : EngineFixture
     }
 
     [Theory]
+    [InlineData(0f, false)]  // the crossing's near bound 30 past the car's front: near it
+    [InlineData(0.2f, false)] // 30.2 past: not yet
+    [InlineData(0.2f, true)]  // a ramp obstacle ahead in its lane
+    public void Near_a_crossing_or_a_ramp_a_car_still_ahead_keeps_up_with_the_player(float beyond, bool ramp)
+    {
+        var car = stage.RunningCar(Position.Middle, 10f);
+        car.zReach = 1f;
+        float front = car.GetBoxMax().Z;
+        var crossing = Build(() =>
+        {
+            var b = new GameObject("crossing").AddComponent<Building>();
+            b.typeBuilding = Building.TypeBuilding.Cross;
+            b.crossMin = new GameObject("Min").Transform;
+            b.crossMax = new GameObject("Max").Transform;
+            b.crossMin.SetParent(b.Transform, false);
+            b.crossMax.SetParent(b.Transform, false);
+            b.crossMin.Position = new Vector3(0f, 0f, front + 30f + beyond);
+            b.crossMax.Position = new Vector3(0f, 0f, front + 40f + beyond);
+            return b;
+        });
+        car.SetCrossRoad(crossing);
+        if (ramp)
+        {
+            var o = (ObstacleType)stage.Obstacle(Item.TypeItem.Obstacle, 0f, front + 8f);
+            Step();
+            o.isRamp = true;
+        }
+        car.speedMove = 3f;
+
+        UpdateSpeed(car);
+
+        bool keepsUp = beyond == 0f || ramp;
+        Assert.Equal(keepsUp ? 3.8f : 2.6f, car.speedMove, 4);
+    }
+
+    [Theory]
     // race time, seconds since caught up, tutorial: the speed after one update from 5
     [InlineData(30f, 1f, false, 5f)]          // still staying beside the player
     [InlineData(30f, 1.5f, false, 5f - 0.04f)] // falls back by a tenth of its step

@@ -165,4 +165,22 @@ public class SteeringTests : EngineFixture
 
         Assert.Equal(inLane, car.CheckFrontObstacle(1.8f, true, out _));
     }
+
+    [Theory]
+    [InlineData(true, true, 60, 140)] // about 5 in 1000 decisions
+    [InlineData(true, false, 0, 0)]   // never once caught up
+    [InlineData(false, true, 0, 0)]
+    public void A_car_with_random_moves_changes_lanes_now_and_then_while_still_ahead(bool randomMoves, bool ahead, int least, int most)
+    {
+        var car = stage.RunningCar(Position.Middle, CarZ);
+        car.randomMoves = randomMoves;
+        car.reachingPlayer = ahead;
+        int changes = 0;
+        for (int i = 0; i < 20_000; i++)
+        {
+            car.IAInput();
+            if (car.directInput != DirectionInput.Null) changes++;
+        }
+        Assert.InRange(changes, least, most);
+    }
 }
