@@ -44,7 +44,7 @@ public class PoliceTemplateTests : EngineFixture
     }
 
     [Fact]
-    public void Every_obstacle_of_the_road_leaves_as_a_copy_that_touches_nothing()
+    public void Every_obstacle_of_the_road_costs_a_hit_and_leaves_as_a_copy_that_touches_nothing()
     {
         PoliceStage.Build();
         Game.Road.RoadTemplates.Register();
@@ -54,6 +54,7 @@ public class PoliceTemplateTests : EngineFixture
             var root = Build(build);
             if (root.GetComponent<ObstacleType>() is not { } obstacle) continue;
             obstacles++;
+            Assert.True(obstacle.decreaseLife > 0, name + " must cost something when hit");
             obstacle.ThrowClon(obstacle, new Vector3(0f, 1f, -1f), 50f, 0f, 2f, false);
             var copy = obstacle.clon!;
             Assert.True(copy.CompareTag("ThrowModel"), name);

@@ -15,6 +15,9 @@ public static class RoadObjectBuilder
     /// <summary>Tag of every road object's own trigger.</summary>
     public const string ItemTag = "Item";
 
+    /// <summary>What a damaging hit of an obstacle takes: one life (a head-on crash ends the run) or one notch of the side-hit meter.</summary>
+    public const int ObstacleDamage = 1;
+
     /// <summary>The art model (or a bare object when there is none) under a new name.</summary>
     public static GameObject Model(string? art, string name)
     {
@@ -35,6 +38,7 @@ public static class RoadObjectBuilder
         var item = go.AddComponent<T>();
         item.itemType = kind;
         item.MissionId = name;
+        if (item is ObstacleType obstacle) obstacle.decreaseLife = ObstacleDamage;
         return go;
     }
 
