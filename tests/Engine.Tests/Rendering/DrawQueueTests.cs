@@ -88,6 +88,20 @@ public class DrawQueueTests : EngineFixture
         Assert.DoesNotContain(Build().Opaque, i => i.Renderer == speck);
     }
 
+    [Theory]
+    [InlineData(true, true, false)]   // fogged out in front of a sky: left out
+    [InlineData(true, false, true)]   // no sky behind it: its fog-coloured shape is what closes the view
+    [InlineData(false, true, true)]   // no fog: drawn
+    public void MeshesPastTheFogsEndAreLeftOutOnlyInFrontOfASky(bool fog, bool sky, bool drawn)
+    {
+        RenderSettings.Fog = fog;
+        RenderSettings.FogEndDistance = 100f;
+        RenderSettings.Skybox = sky ? new Material(Shader.Sky) : null;
+        Box("block", new Vector3(0, 0, 140));
+        Box("near", new Vector3(0, 0, 90)); // reaches into the fog: always drawn
+        Assert.Equal(drawn ? 2 : 1, Build().Opaque.Count);
+    }
+
     [Fact]
     public void AFlareFadesInWhileInViewAndOutWhenLeavingIt()
     {
