@@ -156,7 +156,7 @@ public partial class GameController
         UpdateEnemyCount();
 
         var xl = enemyRandomXL;
-        if (xl && SpecialCarDue(now) && IsLaunchable(xl!) && xl!.Run())
+        if (xl && SpecialCarDue(now) && xl!.isAvailable() && xl.Run())
         {
             newEnemyTime = enemyXLtime = now;
             return;
@@ -166,7 +166,7 @@ public partial class GameController
         for (int i = 0; i < allowed; i++)
         {
             var car = enemyRandom[i];
-            if (!car || !IsLaunchable(car) || !car.Run()) continue;
+            if (!car || !car.isAvailable() || !car.Run()) continue;
             tutorialPoliceInitialized = true;
             newEnemyTime = now;
             return;
@@ -210,7 +210,4 @@ public partial class GameController
         float since = now - enemyXLtime;
         return since > enemyXLtimeMax || (since > enemyXLtimeMin && Rand.Range(0, PercentDraw) < enemyXLodds);
     }
-
-    // Neither on the road nor lying as a wreck with its physics on.
-    static bool IsLaunchable(ControllerEnemyRandom car) => !car.running && !car.PhysicsEnabled();
 }
