@@ -79,7 +79,11 @@ public static class PoliceVehicleTemplate
             var c = coin();
             c.Name = "Coin[" + i + "]";
             c.Transform.SetParent(car.Transform, false);
-            c.Transform.LocalPosition = centre;
+            // The coin's disc (its model part) at the middle of the body; a hidden coin casts no shadow.
+            var disc = c.Transform.Find(ItemModels.Model);
+            c.Transform.LocalPosition = centre - (disc?.LocalPosition ?? Vector3.Zero);
+            foreach (var part in c.Transform.Children)
+                if (part.CompareTag(VehicleParts.ShadowTag)) part.GameObject.SetActive(false);
             car.giveCoin[i] = c;
         }
     }
