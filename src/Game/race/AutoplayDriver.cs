@@ -95,7 +95,8 @@ public sealed class AutoplayDriver : EngineSystem
         switch (phase)
         {
             case Phase.Boot:
-                ConsentDialog.Instance?.ConsentKO();
+                // Answer the question once, while it shows: every answer starts the loading again.
+                if (ConsentDialog.Instance is { ConsentPanel.ActiveInHierarchy: true } consent) consent.ConsentKO();
                 if (race is not null && run is not null) Enter(Phase.Menu);
                 break;
             case Phase.Menu:
