@@ -49,22 +49,29 @@ public partial class Controller
     protected virtual void EnemyHit(Transform other)
     {
         if (!IsPlayer || other.GameObject.GetComponentInParent<ControllerEnemyRandom>() is not { } car) return;
+        // The car's own hit logic pays a nitro or landing takedown itself; one touch pays once.
+        takedownPaid = false;
         if (car.GetComponentInChildren<Item>() is { } item) GetItem(item);
         var run = GameAttribute.gameAttribute;
         var race = GameController.instace;
         if (run is null || race is null || run.life <= 0f) return;
-        PayTakedown(car.isEnemyRandomXL ? race.scoreAddEnemyXL : race.scoreAddEnemy,
-            car.isEnemyRandomXL ? race.coinsAddEnemyXL : race.coinsAddEnemy);
+        bool paidAlready = takedownPaid;
+        if (!paidAlready)
+            PayTakedown(car.isEnemyRandomXL ? race.scoreAddEnemyXL : race.scoreAddEnemy,
+                car.isEnemyRandomXL ? race.coinsAddEnemyXL : race.coinsAddEnemy);
         var kind = car.Transform.Position.Y + CrushHeight < Transform.Position.Y
             ? PoliceMission.OvertakeType.CrushTakedown
             : PoliceMission.OvertakeType.LateralTakedown;
         GameController.NotifyPoliceOvertake(new PoliceMission.PoliceOvertakeEvent(kind, car.policeType));
-        if (!IsSprintActive()) car.GiveCoin();
+        if (!IsSprintActive() && !paidAlready) car.GiveCoin();
     }
+
+    bool takedownPaid;
 
     /// <summary>Pays a takedown: score and coins (times the coin multiplier, doubled); the car's coins fly unless nitro runs.</summary>
     public void AddEnemyScoreAndCoins(float score, int coins, ControllerEnemyRandom? enemy)
     {
+        takedownPaid = true;
         PayTakedown(score, coins);
         if (enemy is not null && !IsSprintActive()) enemy.GiveCoin();
     }

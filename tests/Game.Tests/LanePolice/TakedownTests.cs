@@ -113,6 +113,21 @@ public class TakedownTests : EngineFixture
         Assert.Equal(1f, stage.Run.life);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_landing_or_nitro_takedown_pays_once(bool nitro)
+    {
+        var car = stage.RunningCar(Position.Middle, 20f);
+        if (nitro) stage.Player.sprintTime = 3f;
+        Step();
+        car.Transform.Position = nitro ? new Vector3(0f, 0f, 1.5f) : new Vector3(0f, -1.1f, 0f);
+        Touch(car);
+        Assert.Single(paid);
+        Assert.Equal(500f, stage.Run.distance);
+        Assert.Single(stage.Overtakes);
+    }
+
     [Fact]
     public void The_carried_coins_fly_one_after_another_and_vanish_in_the_player()
     {
