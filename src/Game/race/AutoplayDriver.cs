@@ -109,12 +109,12 @@ public sealed class AutoplayDriver : EngineSystem
                 break;
             case Phase.Racing:
                 if (race is null || run is null) Enter(Phase.Boot);
-                else if (!run.isPlaying && race.gameplay) FinishRace(race, run);
+                else if (StandInRaceActions.RunEnded(race, run)) FinishRace(race, run);
                 else if (run.life > 0f && race.player is { } player) Steer(race, run, player, raw);
                 break;
             case Phase.Dead:
                 if (race is null || run is null) Enter(Phase.Boot);
-                else if (!run.isPlaying && race.gameplay) FinishRace(race, run);
+                else if (StandInRaceActions.RunEnded(race, run)) FinishRace(race, run);
                 else if (revived) Enter(Phase.Racing);
                 break;
         }
@@ -133,8 +133,7 @@ public sealed class AutoplayDriver : EngineSystem
     {
         cause = "";
         ignoredObstacle = judgedObstacle = null;
-        race.EndPlaying();
-        race.PlayRace();
+        StandInRaceActions.StartRace(race);
         Enter(Phase.Starting);
     }
 
@@ -158,13 +157,10 @@ public sealed class AutoplayDriver : EngineSystem
             $"race {RacesFinished}: score {(int)run.distance}, coins {run.coin}, time {race.raceTime:0.0} s, end: {(cause.Length > 0 ? cause : "unknown")}");
         Summaries.Add(line);
         report(line);
-        race.SaveNewHighscore();
-        if (race.firstGame)
-        {
-            race.firstGame = false;
-            run.ResetSceneElements();
-        }
-        StartRace(race);
+        cause = "";
+        ignoredObstacle = judgedObstacle = null;
+        StandInRaceActions.NextRace(race, run);
+        Enter(Phase.Starting);
     }
 
     // ---- steering -----------------------------------------------------------------------------------------

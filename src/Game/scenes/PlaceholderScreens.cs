@@ -51,6 +51,14 @@ public static class PlaceholderScreens
         return go;
     }
 
+    /// <summary>Gives a stand-in panel one large button under its emblem, for the one thing its screen must already do.</summary>
+    public static GameObject WithAction(GameObject screen, string captionTerm, Action onClick)
+    {
+        var panel = screen.GetComponent<PanelController>()!.panel!.Transform;
+        UiParts.Button("Action", panel, new Vector2(0f, -230f), 320f, 110f, "button_green", captionTerm, 44, onClick, depth: 4);
+        return screen;
+    }
+
     /// <summary>A plain panel.</summary>
     public static GameObject Panel(string id, string titleTerm, string icon, bool background = true)
         => Panel<PanelController>(id, titleTerm, icon, background);

@@ -16,14 +16,16 @@ public static class ScreenTemplates
     /// <summary>Panels: id and builder. The list order is the order the panels are created and hear events.</summary>
     public static readonly (string id, Func<GameObject> build)[] Panels =
     {
-        (Ids.Panels.MainMenu, () => PlaceholderScreens.Panel<MainMenuPanelController>(Ids.Panels.MainMenu, "SCREENS/MAIN_MENU", "icon_play")),
+        (Ids.Panels.MainMenu, () => PlaceholderScreens.WithAction(PlaceholderScreens.Panel<MainMenuPanelController>(Ids.Panels.MainMenu, "SCREENS/MAIN_MENU", "icon_play"),
+            "SCREENS/PLAY", StandInRaceActions.PlayFromMenu)),
         (Ids.Panels.CharacterSelection, () => PlaceholderScreens.Panel(Ids.Panels.CharacterSelection, "SCREENS/SKINS", "icon_star")),
         (Ids.Panels.VehicleSelection, () => PlaceholderScreens.Panel(Ids.Panels.VehicleSelection, "SCREENS/CARS", "icon_garage")),
         (Ids.Panels.Missions, () => PlaceholderScreens.Panel(Ids.Panels.Missions, "SCREENS/GAMEPLAY_MISSIONS", "icon_missions")),
         (Ids.Panels.WeeklyChallenge, () => PlaceholderScreens.Panel(Ids.Panels.WeeklyChallenge, "SCREENS/COLLECT_MISSIONS", "icon_trophy")),
         (Ids.Panels.DailyChallenge, () => PlaceholderScreens.Panel(Ids.Panels.DailyChallenge, "SCREENS/DAILY_MISSIONS", "icon_clock")),
         (Ids.Panels.Gameplay, () => PlaceholderScreens.Panel(Ids.Panels.Gameplay, "SCREENS/GAMEPLAY", "icon_pause", background: false)),
-        (Ids.Panels.SaveMe, () => PlaceholderScreens.Panel(Ids.Panels.SaveMe, "SCREENS/SAVE_ME", "icon_video")),
+        (Ids.Panels.SaveMe, () => PlaceholderScreens.WithAction(PlaceholderScreens.Panel(Ids.Panels.SaveMe, "SCREENS/SAVE_ME", "icon_video"),
+            "SCREENS/NEXT_RACE", StandInRaceActions.NextRaceAfterRun)),
         (Ids.Panels.Record, () => PlaceholderScreens.Panel(Ids.Panels.Record, "SCREENS/INFO_RECORD", "icon_trophy")),
         (Ids.Panels.Score, () => PlaceholderScreens.Panel(Ids.Panels.Score, "SCREENS/SCORE", "icon_star")),
         (Ids.Panels.BuyPowerUps, () => PlaceholderScreens.Panel(Ids.Panels.BuyPowerUps, "SCREENS/BUY_CONSUMIBLES", "Nitro")),

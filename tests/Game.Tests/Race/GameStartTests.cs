@@ -51,6 +51,24 @@ public class GameStartTests : EngineFixture
     }
 
     [Fact]
+    public void The_menus_play_button_starts_a_race_and_next_race_waits_for_the_run_to_end()
+    {
+        StartGame(tutorialDone: true);
+        Assert.True(StepUntil(() => GUIManager.Instance?.ActivePanelId == GameController.MainMenuPanel, BootFrames));
+        var menu = Engine.EngineObject.FindObjectOfType<MainMenuPanelController>(true)!;
+        var play = menu.GameObject.GetComponentsInChildren<Engine.UI.UiButton>(true).Single(b => b.Name == "Action");
+        play.Click();
+        Assert.True(StepUntil(() => GameAttribute.gameAttribute!.isPlaying, BootFrames), "the race never started");
+        Assert.Contains("Play", events);
+
+        int plays = events.Count(e => e == "Play");
+        StandInRaceActions.NextRaceAfterRun(); // the run is still on: nothing happens
+        Step(30);
+        Assert.Equal(plays, events.Count(e => e == "Play"));
+        Assert.True(GameAttribute.gameAttribute!.isPlaying);
+    }
+
+    [Fact]
     public void With_the_tutorial_done_the_start_opens_the_main_menu_and_changes_no_owned_count()
     {
         GameData.SaveImpulses(5);

@@ -1,0 +1,40 @@
+/// <summary>
+/// What the main menu's play button and the results screen's next race do until those screens are built:
+/// the same steps their screens take, kept in one place for the stand-in screens and the autoplay driver.
+/// </summary>
+public static class StandInRaceActions
+{
+    /// <summary>The run is over (the revive offer ran out) and its screens are still up.</summary>
+    public static bool RunEnded(GameController race, GameAttribute run) => !run.isPlaying && race.gameplay;
+
+    /// <summary>Ends whatever was on and starts the race intro.</summary>
+    public static void StartRace(GameController race)
+    {
+        race.EndPlaying();
+        race.PlayRace();
+    }
+
+    /// <summary>After a run: the high score, the first race's road reset, then the next race.</summary>
+    public static void NextRace(GameController race, GameAttribute run)
+    {
+        race.SaveNewHighscore();
+        if (race.firstGame)
+        {
+            race.firstGame = false;
+            run.ResetSceneElements();
+        }
+        StartRace(race);
+    }
+
+    /// <summary>The main menu's play button: starts a race unless one is on.</summary>
+    public static void PlayFromMenu()
+    {
+        if (GameController.instace is { gameplay: false } race) StartRace(race);
+    }
+
+    /// <summary>The results screen's next race: only once the run has ended.</summary>
+    public static void NextRaceAfterRun()
+    {
+        if (GameController.instace is { } race && GameAttribute.gameAttribute is { } run && RunEnded(race, run)) NextRace(race, run);
+    }
+}
