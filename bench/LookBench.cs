@@ -31,15 +31,17 @@ public static class LookBench
             else
             {
                 EngineLoop.FindSystem<RaylibRenderer>()?.ResetTiming();
-                CpuAtStart = ThreadCpu();
+                if (Time.FrameCount == Warmup) CpuAtStart = ThreadCpu();
             }
-            CpuNow = ThreadCpu();
+            // Read once at each end: reading the thread files costs a few milliseconds.
+            if (Time.FrameCount == LastFrame) CpuNow = ThreadCpu();
             last = now;
             Stages = EngineLoop.FindSystem<RaylibRenderer>()?.Timing.Describe() ?? "";
         }
 
         public string Stages = "";
         public (double main, double raster) CpuAtStart, CpuNow;
+        public int LastFrame;
     }
 
     /// <summary>CPU seconds so far of this process's threads: the GL raster threads, and the rest.</summary>
@@ -111,6 +113,7 @@ public static class LookBench
                 if (rr is MeshRenderer { Mesh: { } m } && rr.Enabled) { vertices += m.VertexCount; drawn++; }
             Scene = $"{drawn} mesh renderers, {vertices} vertices in all";
             clock = new GameObject("Frame Clock").AddComponent<FrameClock>();
+            clock.LastFrame = frames + Warmup + 1;
         });
         if (code != 0 || clock is null || clock.Seconds.Count == 0)
         {

@@ -22,7 +22,7 @@ public sealed class RaylibRenderer : EngineSystem
     const float FogOff = 1e7f;
 
     // How much geometry is sent before the GL threads are handed it (see GlFlush).
-    const int VerticesPerFlush = 16000;
+    const int VerticesPerFlush = 8000;
     static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
     static readonly RlColor NoCameraColor = new(0, 0, 0, 255);
 
