@@ -8,13 +8,9 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class ModelBuilder
 {
-    readonly List<Vector3> positions = new();
-    readonly List<Vector3> normals = new();
-    readonly List<Vector2> uvs = new();
-    readonly List<Color> colors = new();
-    readonly List<int> indices = new();
+    readonly MeshBuffer buffer = new();
 
-    public int VertexCount => positions.Count;
+    public int VertexCount => buffer.VertexCount;
 
     /// <summary>Adds a part at a pose in the model's space.</summary>
     public ModelBuilder Add(Mesh part, Color color, Vector3 position, Quaternion? rotation = null, Vector3? scale = null)
@@ -25,44 +21,11 @@ public sealed class ModelBuilder
     /// <summary>Adds a part transformed by a matrix (row vectors, as the transforms use).</summary>
     public ModelBuilder Add(Mesh part, Color color, Matrix4x4 transform)
     {
-        int start = positions.Count;
-        bool hasNormals = part.Normals.Length == part.Vertices.Length;
-        bool hasUvs = part.Uvs.Length == part.Vertices.Length;
-        bool hasColors = part.Colors.Length == part.Vertices.Length;
-        Matrix4x4.Invert(transform, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-        for (int i = 0; i < part.Vertices.Length; i++)
-        {
-            positions.Add(Vector3.Transform(part.Vertices[i], transform));
-            var n = hasNormals ? Vector3.TransformNormal(part.Normals[i], normalMatrix) : Vector3.UnitY;
-            normals.Add(n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY);
-            uvs.Add(hasUvs ? part.Uvs[i] : Vector2.Zero);
-            colors.Add(hasColors ? part.Colors[i] * color : color);
-        }
-        // A mirroring pose turns the triangles inside out; swap two corners to keep them facing out.
-        bool flip = transform.GetDeterminant() < 0;
-        for (int i = 0; i + 2 < part.Indices.Length; i += 3)
-        {
-            indices.Add(start + part.Indices[i]);
-            indices.Add(start + part.Indices[flip ? i + 2 : i + 1]);
-            indices.Add(start + part.Indices[flip ? i + 1 : i + 2]);
-        }
+        buffer.AddTransformed(part, transform, color);
         return this;
     }
 
-    public Mesh Build(string name)
-    {
-        var m = new Mesh(name)
-        {
-            Vertices = positions.ToArray(),
-            Normals = normals.ToArray(),
-            Uvs = uvs.ToArray(),
-            Colors = colors.ToArray(),
-            Indices = indices.ToArray(),
-        };
-        m.MarkChanged();
-        return m;
-    }
+    public Mesh Build(string name) => buffer.ToMesh(name);
 
     /// <summary>
     /// Merges the static parts of a model: every mesh renderer under <paramref name="root"/> except those under

@@ -133,26 +133,13 @@ public static class Primitives
     /// <summary>Collects vertices and triangles.</summary>
     sealed class Builder
     {
-        readonly List<Vector3> positions = new();
-        readonly List<Vector3> normals = new();
-        readonly List<Vector2> uvs = new();
-        readonly List<int> indices = new();
+        readonly MeshBuffer buffer = new();
 
-        public int Count => positions.Count;
+        public int Count => buffer.VertexCount;
 
-        public void Vertex(Vector3 p, Vector3 n, Vector2 uv)
-        {
-            positions.Add(p);
-            normals.Add(n);
-            uvs.Add(uv);
-        }
+        public void Vertex(Vector3 p, Vector3 n, Vector2 uv) => buffer.Vertex(p, n, uv);
 
-        public void Triangle(int a, int b, int c)
-        {
-            indices.Add(a);
-            indices.Add(b);
-            indices.Add(c);
-        }
+        public void Triangle(int a, int b, int c) => buffer.Triangle(a, b, c);
 
         /// <summary>Four corners clockwise seen from the front.</summary>
         public void Quad(int a, int b, int c, int d)
@@ -174,18 +161,6 @@ public static class Primitives
             Quad(i, i + 1, i + 2, i + 3);
         }
 
-        public Mesh ToMesh(string name)
-        {
-            var m = new Mesh
-            {
-                Name = name,
-                Vertices = positions.ToArray(),
-                Normals = normals.ToArray(),
-                Uvs = uvs.ToArray(),
-                Indices = indices.ToArray(),
-            };
-            m.MarkChanged();
-            return m;
-        }
+        public Mesh ToMesh(string name) => buffer.ToMesh(name);
     }
 }

@@ -10,11 +10,7 @@ namespace Game.Art;
 /// </summary>
 public sealed class MeshBuilder
 {
-    readonly List<Vector3> positions = new();
-    readonly List<Vector3> normals = new();
-    readonly List<Vector2> uvs = new();
-    readonly List<Color> colors = new();
-    readonly List<int> indices = new();
+    readonly MeshBuffer buffer = new();
 
     /// <summary>The vertex colour given to everything added from now on.</summary>
     public Color Paint { get; set; } = Color.White;
@@ -22,34 +18,16 @@ public sealed class MeshBuilder
     /// <summary>When set, every vertex added takes this texture point (a plain texel of a skin or facade).</summary>
     public Vector2? FixedUv { get; set; }
 
-    public int VertexCount => positions.Count;
+    public int VertexCount => buffer.VertexCount;
 
-    public int TriangleCount => indices.Count / 3;
+    public int TriangleCount => buffer.IndexCount / 3;
 
-    public bool IsEmpty => indices.Count == 0;
+    public bool IsEmpty => buffer.IndexCount == 0;
 
     /// <summary>Appends a mesh with every vertex moved by a transform (row vectors, as System.Numerics).</summary>
     public MeshBuilder Add(Mesh mesh, Matrix4x4 transform)
     {
-        int start = positions.Count;
-        Matrix4x4.Invert(transform, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-        for (int i = 0; i < mesh.Vertices.Length; i++)
-        {
-            positions.Add(Vector3.Transform(mesh.Vertices[i], transform));
-            var n = i < mesh.Normals.Length ? Vector3.TransformNormal(mesh.Normals[i], normalMatrix) : Vector3.UnitY;
-            normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
-            uvs.Add(FixedUv ?? (i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero));
-            colors.Add(i < mesh.Colors.Length ? mesh.Colors[i] * Paint : Paint);
-        }
-        bool mirrored = transform.GetDeterminant() < 0f;
-        var src = mesh.Indices;
-        for (int i = 0; i + 2 < src.Length; i += 3)
-        {
-            indices.Add(start + src[i]);
-            indices.Add(start + (mirrored ? src[i + 2] : src[i + 1]));
-            indices.Add(start + (mirrored ? src[i + 1] : src[i + 2]));
-        }
+        buffer.AddTransformed(mesh, transform, Paint, FixedUv);
         return this;
     }
 
@@ -64,7 +42,7 @@ public sealed class MeshBuilder
     {
         var n = Vector3.Cross(c - a, d - b);
         n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-        int i = positions.Count;
+        int i = buffer.VertexCount;
         Vertex(a, n, new Vector2(uv.X, uv.W));
         Vertex(b, n, new Vector2(uv.Z, uv.W));
         Vertex(c, n, new Vector2(uv.Z, uv.Y));
@@ -79,7 +57,7 @@ public sealed class MeshBuilder
     {
         var n = Vector3.Cross(b - a, c - a);
         n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-        int i = positions.Count;
+        int i = buffer.VertexCount;
         Vertex(a, n, new Vector2(0, 0));
         Vertex(b, n, new Vector2(1, 0));
         Vertex(c, n, new Vector2(0, 1));
@@ -147,45 +125,16 @@ public sealed class MeshBuilder
 
     public MeshBuilder Append(MeshBuilder other)
     {
-        int start = positions.Count;
-        positions.AddRange(other.positions);
-        normals.AddRange(other.normals);
-        uvs.AddRange(other.uvs);
-        colors.AddRange(other.colors);
-        foreach (int i in other.indices) indices.Add(start + i);
+        buffer.Append(other.buffer);
         return this;
     }
 
-    public Mesh ToMesh(string name)
-    {
-        var m = new Mesh
-        {
-            Name = name,
-            Vertices = positions.ToArray(),
-            Normals = normals.ToArray(),
-            Uvs = uvs.ToArray(),
-            Colors = colors.ToArray(),
-            Indices = indices.ToArray(),
-        };
-        m.MarkChanged();
-        return m;
-    }
+    public Mesh ToMesh(string name) => buffer.ToMesh(name);
 
     public static Matrix4x4 Compose(Vector3 position, Quaternion rotation, Vector3 scale)
         => Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
 
-    void Vertex(Vector3 p, Vector3 n, Vector2 uv)
-    {
-        positions.Add(p);
-        normals.Add(n);
-        uvs.Add(FixedUv ?? uv);
-        colors.Add(Paint);
-    }
+    void Vertex(Vector3 p, Vector3 n, Vector2 uv) => buffer.Vertex(p, n, FixedUv ?? uv, Paint);
 
-    void Triangle(int a, int b, int c)
-    {
-        indices.Add(a);
-        indices.Add(b);
-        indices.Add(c);
-    }
+    void Triangle(int a, int b, int c) => buffer.Triangle(a, b, c);
 }
