@@ -15,15 +15,9 @@ namespace Game.Tests.LanePolice;
 /// start, sounds, an empty police pool that the tests fill with lane cars, and the player in the middle lane
 /// at z 0 (box 1.4 x 1 x 2.6, resting on the road). Race speed 5; the cars' speed step is 0.4.
 /// </summary>
-sealed class LaneStage
+sealed class LaneStage : ChaseStage
 {
-    public GameController Race = null!;
-    public GameAttribute Run = null!;
-    public PatternSystem Road = null!;
-    public CameraFollow Camera = null!;
     public EnemyManager Pool = null!;
-    public SoundManager Sound = null!;
-    public Controller Player = null!;
 
     public readonly List<PoliceMission.PoliceOvertakeEvent> Overtakes = new();
 
@@ -36,27 +30,8 @@ sealed class LaneStage
 
     public static LaneStage Build()
     {
-        GameLayers.Register();
-        GameData.SaveFirstPlay(false);
-        GameData.SaveTutorial(false);
         var stage = new LaneStage();
-        var clip = new AudioClip("tone", new float[Synth.SampleRate]);
-        World.Build(() =>
-        {
-            stage.Race = new GameObject("race").AddComponent<GameController>();
-            stage.Run = new GameObject("run").AddComponent<GameAttribute>();
-            stage.Road = new GameObject("road").AddComponent<PatternSystem>();
-            var cam = new GameObject("Main Camera");
-            cam.Transform.Position = new Vector3(0f, 3.4f, -6.5f);
-            stage.Camera = cam.AddComponent<CameraFollow>();
-            stage.Camera.distance = -6.5f;
-            stage.Pool = new GameObject("pools").AddComponent<EnemyManager>();
-            stage.Sound = SoundLibraryBuilder.Build(new GameObject("Sound"), Sounds, _ => clip);
-            stage.Player = PoliceStage.Vehicle<Controller>("player", Vector3.Zero, "Player", GameLayers.Player);
-            stage.Race.player = stage.Player;
-            stage.Race.cameraFol = stage.Camera;
-            return stage;
-        });
+        stage.BuildRace(Sounds, () => stage.Pool = new GameObject("pools").AddComponent<EnemyManager>());
         GameController.OnPoliceOvertake += stage.Overtakes.Add;
         HeadlessDriver.Step(2); // past the race controller's start-up
         stage.Run.isPlaying = true;

@@ -18,17 +18,10 @@ namespace Game.Tests.Police;
 /// library, and a player vehicle of the usual size in the middle lane at z 0. Layers and tags as the game
 /// names them; the "Throw" layer meets no vehicle layer.
 /// </summary>
-sealed class PoliceStage
+sealed class PoliceStage : ChaseStage
 {
     public const int PlayerLayer = GameLayers.Player, ThrowLayer = GameLayers.Throw, RampLayer = GameLayers.Ramp,
         GroundLayer = GameLayers.Ground, EnemyLayer = GameLayers.Player;
-
-    public GameController Race = null!;
-    public GameAttribute Run = null!;
-    public PatternSystem Road = null!;
-    public CameraFollow Camera = null!;
-    public SoundManager Sound = null!;
-    public Controller Player = null!;
 
     public readonly List<Item> Smashed = new();
     public readonly List<Item> Lateral = new();
@@ -43,29 +36,9 @@ sealed class PoliceStage
 
     public static PoliceStage Build()
     {
-        GameLayers.Register();
-        // A returning player: the race controller opens the menu and gives no first-play consumables.
-        GameData.SaveFirstPlay(false);
-        GameData.SaveTutorial(false);
-
         var stage = new PoliceStage();
-        var clip = new AudioClip("tone", new float[Synth.SampleRate]);
-        World.Build(() =>
-        {
-            stage.Race = new GameObject("race").AddComponent<GameController>();
-            stage.Run = new GameObject("run").AddComponent<GameAttribute>();
-            stage.Road = new GameObject("road").AddComponent<PatternSystem>();
-            var cam = new GameObject("Main Camera");
-            cam.Transform.Position = new Vector3(0f, 3.4f, -6.5f);
-            stage.Camera = cam.AddComponent<CameraFollow>();
-            stage.Camera.distance = -6.5f;
-            stage.Sound = SoundLibraryBuilder.Build(new GameObject("Sound"), Sounds, _ => clip);
-            stage.Player = Vehicle<Controller>("player", Vector3.Zero, "Player", PlayerLayer);
-            stage.Race.player = stage.Player;
-            stage.Race.cameraFol = stage.Camera;
-            stage.Race.enemyFollowDistance = stage.Race.enemyFollowDistanceDefault;
-            return stage;
-        });
+        stage.BuildRace(Sounds);
+        stage.Race.enemyFollowDistance = stage.Race.enemyFollowDistanceDefault;
         stage.Run.isPlaying = true;
         stage.Run.life = 1f;
         GameController.OnPlayerSmashesItem += stage.Smashed.Add;
