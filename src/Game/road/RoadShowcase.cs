@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
-using Engine.Rendering;
 using Game.Art;
+using Game.Scenes;
 
 namespace Game.Road;
 
@@ -13,40 +13,20 @@ namespace Game.Road;
 public static class RoadShowcase
 {
     const float Speed = 14f;
-    static readonly Color Sky = new(0.62f, 0.79f, 0.95f);
 
     public static void Build()
     {
-        RoadTemplates.Register();
-        RenderSettings.AmbientLight = new Color(0.5f, 0.52f, 0.58f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = Sky;
-        RenderSettings.FogStartDistance = 45f;
-        RenderSettings.FogEndDistance = 150f;
-
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Mathx.Euler(48f, -32f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.86f);
-        light.Intensity = 0.8f;
-
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.ClearColor = Sky;
-        camera.FarClip = 200f;
-
         // The race controller stands by as data: the showcase keeps the race clock itself.
-        new GameObject("GameController").AddComponent<GameController>().Enabled = false;
-        var run = new GameObject("GameAttribute").AddComponent<GameAttribute>();
+        var stage = ShowcaseStage.Build(new Color(0.5f, 0.52f, 0.58f), 45f, 150f);
+        var run = stage.Run;
         run.speed = Speed;
-        var road = new GameObject("PatternSystem").AddComponent<PatternSystem>();
+        var road = stage.Road;
         RoadContent.Apply(road);
 
         var car = Templates.Instantiate(GetawayVehicles.Thundermare);
         var driver = car.AddComponent<Driver>();
         driver.road = road;
-        driver.cameraRig = cam.Transform;
+        driver.cameraRig = stage.Camera;
     }
 
     /// <summary>Lays the road once it has loaded, then drives along it and keeps the race clock.</summary>

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using Engine.Rendering;
 using Game.Art;
-using Game.Road;
 
 namespace Game.Scenes;
 
@@ -14,8 +12,6 @@ namespace Game.Scenes;
 /// </summary>
 public static class RampShowcase
 {
-    static readonly Color Sky = new(0.62f, 0.79f, 0.95f);
-
     /// <summary>Where the ramp truck and the barrier stand along the road.</summary>
     public const float TruckZ = 30f, BarrierZ = 62f;
 
@@ -24,30 +20,10 @@ public static class RampShowcase
 
     public static void Build()
     {
-        RoadTemplates.Register();
-        RenderSettings.AmbientLight = new Color(0.48f, 0.5f, 0.56f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = Sky;
-        RenderSettings.FogStartDistance = 40f;
-        RenderSettings.FogEndDistance = 140f;
-
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Mathx.Euler(48f, -32f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.86f);
-        light.Intensity = 0.8f;
-
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.ClearColor = Sky;
-        camera.FarClip = 200f;
-
-        var race = new GameObject("GameController").AddComponent<GameController>();
-        // Only its fields and the revive hand-off are wanted here, not the start of a real race.
-        race.Enabled = false;
-        var run = new GameObject("GameAttribute").AddComponent<GameAttribute>();
-        new GameObject("PatternSystem").AddComponent<PatternSystem>();
+        var stage = ShowcaseStage.Build(new Color(0.48f, 0.5f, 0.56f));
+        // Only the race controller's fields and the revive hand-off are wanted here.
+        var race = stage.Race;
+        var run = stage.Run;
 
         var floor = ArtKit.Entries.First(e => e.Name == RoadModels.Floor);
         for (int i = 0; i < FloorTiles; i++)
@@ -65,7 +41,7 @@ public static class RampShowcase
         if (barrier.GetComponent<ObstacleType>() is { } obstacle) obstacle.decreaseLife = 1;
 
         var driver = new GameObject("Ramp Showcase").AddComponent<RampShowcaseDriver>();
-        driver.Camera = cam.Transform;
+        driver.Camera = stage.Camera;
         driver.Race = race;
         driver.Run = run;
         driver.Player = PlayerVehicleTemplate.Build(GetawayVehicles.Thundermare);

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Engine;
-using Engine.Rendering;
 using Game.Art;
 using Game.Road;
 
@@ -13,39 +11,18 @@ namespace Game.Scenes;
 /// </summary>
 public static class VehicleShowcase
 {
-    static readonly Color Sky = new(0.62f, 0.79f, 0.95f);
-
     public static void Build()
     {
-        RoadTemplates.Register();
-        RenderSettings.AmbientLight = new Color(0.48f, 0.5f, 0.56f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = Sky;
-        RenderSettings.FogStartDistance = 40f;
-        RenderSettings.FogEndDistance = 140f;
-
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Mathx.Euler(48f, -32f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.86f);
-        light.Intensity = 0.8f;
-
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.ClearColor = Sky;
-        camera.FarClip = 200f;
-
         // The race controller stands by as the vehicle's data: the showcase runs the run itself.
-        var race = new GameObject("GameController").AddComponent<GameController>();
-        race.Enabled = false;
+        var stage = ShowcaseStage.Build(new Color(0.48f, 0.5f, 0.56f));
+        var race = stage.Race;
         race.initialized = true;
-        var run = new GameObject("GameAttribute").AddComponent<GameAttribute>();
-        var road = new GameObject("PatternSystem").AddComponent<PatternSystem>();
+        var run = stage.Run;
+        var road = stage.Road;
         RoadContent.Apply(road);
 
         var driver = new GameObject("Vehicle Showcase").AddComponent<VehicleShowcaseDriver>();
-        driver.Camera = cam.Transform;
+        driver.Camera = stage.Camera;
         driver.Run = run;
         driver.Road = road;
         driver.Player = race.player = PlayerVehicleTemplate.Build(GetawayVehicles.Thundermare);
