@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Physics;
-using Engine.Rendering;
 using Game.Art;
 
 namespace Game.Scenes;
@@ -28,20 +27,11 @@ public static class PlayerVehicleTemplate
     /// <summary>Adds the player's parts to a freshly built vehicle; it wakes with its values in place.</summary>
     public static Controller Fit(GameObject vehicle)
     {
-        var bounds = BodyBounds(vehicle);
+        var bounds = VehicleBody.BodyBounds(vehicle, new Vector3(1.2f, 1f, 2.4f));
         // Held inactive while the parts go on, so nothing wakes before its values are set.
         bool active = vehicle.ActiveSelf;
         vehicle.SetActive(false);
-        vehicle.Tag = "Player";
-        vehicle.Layer = GameLayers.Player;
-        var body = vehicle.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-
-        var box = vehicle.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Center = bounds.Center - vehicle.Transform.Position;
-        box.Size = bounds.Size;
+        VehicleBody.Fit(vehicle, "Player", bounds);
 
         var modelObject = FindChild(vehicle.Transform, VehicleParts.Model);
         var front = vehicle.AddComponent<PlayerAnimationController>();
@@ -62,27 +52,5 @@ public static class PlayerVehicleTemplate
         return c;
     }
 
-    // The box the body and wheels fill; the shadow and the hidden parts take no room.
-    static Bounds BodyBounds(GameObject vehicle)
-    {
-        Bounds? all = null;
-        foreach (var r in vehicle.GetComponentsInChildren<Renderer>())
-        {
-            if (r.CompareTag(VehicleParts.ShadowTag)) continue;
-            var b = r.WorldBounds;
-            if (all is { } a) { a.Encapsulate(b); all = a; }
-            else all = b;
-        }
-        return all ?? new Bounds(new Vector3(0f, 0.5f, 0f), new Vector3(1.2f, 1f, 2.4f));
-    }
-
-    static Transform? FindChild(Transform t, string name)
-    {
-        foreach (var child in t.Children)
-        {
-            if (child.GameObject.Name == name) return child;
-            if (FindChild(child, name) is { } found) return found;
-        }
-        return null;
-    }
+    static Transform? FindChild(Transform t, string name) => VehicleBody.FindChild(t, name);
 }

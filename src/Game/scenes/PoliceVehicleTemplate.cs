@@ -3,7 +3,6 @@ using Engine;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics;
-using Engine.Rendering;
 using Game.Art;
 using MissionSystem;
 
@@ -101,17 +100,7 @@ public static class PoliceVehicleTemplate
 
     static T Fit<T>(GameObject vehicle) where T : Controller, new()
     {
-        vehicle.Tag = "Enemy";
-        vehicle.Layer = GameLayers.Player;
-        var body = vehicle.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-
-        var box = vehicle.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        var bounds = BodyBounds(vehicle);
-        box.Center = bounds.Center - vehicle.Transform.Position;
-        box.Size = bounds.Size;
+        VehicleBody.Fit(vehicle, "Enemy", VehicleBody.BodyBounds(vehicle, new Vector3(1.4f, 1f, 2.6f)));
 
         vehicle.AddComponent<AudioSource>();
         vehicle.AddComponent<FadeObjects>();
@@ -127,27 +116,5 @@ public static class PoliceVehicleTemplate
         return c;
     }
 
-    // The box the body and wheels fill; the shadow takes no room.
-    static Bounds BodyBounds(GameObject vehicle)
-    {
-        Bounds? all = null;
-        foreach (var r in vehicle.GetComponentsInChildren<Renderer>())
-        {
-            if (r.CompareTag(VehicleParts.ShadowTag)) continue;
-            var b = r.WorldBounds;
-            if (all is { } a) { a.Encapsulate(b); all = a; }
-            else all = b;
-        }
-        return all ?? new Bounds(new Vector3(0f, 0.5f, 0f), new Vector3(1.4f, 1f, 2.6f));
-    }
-
-    static Transform? FindChild(Transform t, string name)
-    {
-        foreach (var child in t.Children)
-        {
-            if (child.GameObject.Name == name) return child;
-            if (FindChild(child, name) is { } found) return found;
-        }
-        return null;
-    }
+    static Transform? FindChild(Transform t, string name) => VehicleBody.FindChild(t, name);
 }
