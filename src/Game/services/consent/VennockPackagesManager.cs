@@ -4,52 +4,15 @@ using Engine;
 /// The consent package's manager: made on first use, kept across scene loads. <see cref="SetUp"/> runs one
 /// consent step; its answer goes first to the mediation wrapper, then to <see cref="consentDeveloper"/>.
 /// </summary>
-public class VennockPackagesManager : Behaviour, IConsentListener
+public class VennockPackagesManager : SelfMadeService<VennockPackagesManager>, IConsentListener
 {
     /// <summary>The game's listener (the loader).</summary>
     public IConsentListener? consentDeveloper;
 
-    static VennockPackagesManager? _current;
-    static bool initialized;
-
-    static VennockPackagesManager()
-    {
-        EngineLoop.EngineReset += () =>
-        {
-            _current = null;
-            initialized = false;
-        };
-    }
-
     /// <summary>The manager; the first use makes its object.</summary>
-    public static VennockPackagesManager Instance
-    {
-        get
-        {
-            if (!initialized)
-            {
-                initialized = true;
-                var made = new GameObject("VennockPackagesManager").AddComponent<VennockPackagesManager>();
-                // Inside a scene build the new object wakes only when the build ends.
-                _current ??= made;
-            }
-            return _current!;
-        }
-    }
+    public static VennockPackagesManager Instance => Current;
 
-    public override void Awake()
-    {
-        _current = this;
-        initialized = true;
-        GameObject.DontDestroyOnLoad(GameObject);
-    }
-
-    public override void OnDestroy()
-    {
-        if (_current != this) return;
-        _current = null;
-        initialized = false;
-    }
+    public override void OnDestroy() => ForgetIfCurrent();
 
     public void SetConsentListener(IConsentListener listener) => consentDeveloper = listener;
 
