@@ -12,25 +12,8 @@ internal static class MeshCache
     {
         int n = m.VertexCount;
         var gpu = new RlMesh { VertexCount = n, TriangleCount = m.TriangleCount };
-        gpu.Vertices = (float*)Rl.MemAlloc((uint)(n * 3 * sizeof(float)));
-        for (int i = 0; i < n; i++)
-        {
-            var v = m.Vertices[i];
-            gpu.Vertices[i * 3] = v.X;
-            gpu.Vertices[i * 3 + 1] = v.Y;
-            gpu.Vertices[i * 3 + 2] = v.Z;
-        }
-        if (m.Normals.Length == n)
-        {
-            gpu.Normals = (float*)Rl.MemAlloc((uint)(n * 3 * sizeof(float)));
-            for (int i = 0; i < n; i++)
-            {
-                var v = m.Normals[i];
-                gpu.Normals[i * 3] = v.X;
-                gpu.Normals[i * 3 + 1] = v.Y;
-                gpu.Normals[i * 3 + 2] = v.Z;
-            }
-        }
+        gpu.Vertices = Floats3(m.Vertices);
+        if (m.Normals.Length == n) gpu.Normals = Floats3(m.Normals);
         if (m.Uvs.Length == n)
         {
             gpu.TexCoords = (float*)Rl.MemAlloc((uint)(n * 2 * sizeof(float)));
@@ -56,6 +39,19 @@ internal static class MeshCache
         for (int i = 0; i < m.Indices.Length; i++) gpu.Indices[i] = m.Indices[i];
         Rl.UploadMesh(ref gpu, false);
         return gpu;
+    }
+
+    // Packs vectors as x, y, z floats in memory raylib owns (UnloadMesh frees it).
+    static unsafe float* Floats3(System.Numerics.Vector3[] src)
+    {
+        var dst = (float*)Rl.MemAlloc((uint)(src.Length * 3 * sizeof(float)));
+        for (int i = 0; i < src.Length; i++)
+        {
+            dst[i * 3] = src[i].X;
+            dst[i * 3 + 1] = src[i].Y;
+            dst[i * 3 + 2] = src[i].Z;
+        }
+        return dst;
     }
 
     // Frees the GPU buffers and the CPU arrays together.

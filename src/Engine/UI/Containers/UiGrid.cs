@@ -8,10 +8,8 @@ namespace Engine.UI.Containers;
 /// cell's centre is the grid's origin; other pivots place the whole block around it. Repositions when it
 /// starts, when <see cref="Reposition"/> is called and in the late update after <see cref="RepositionNow"/>.
 /// </summary>
-public sealed class UiGrid : Behaviour
+public sealed class UiGrid : UiLayoutGroup
 {
-    readonly List<Transform> cells = new();
-
     public GridArrangement Arrangement { get; set; } = GridArrangement.Horizontal;
 
     public float CellWidth { get; set; } = 200f;
@@ -23,31 +21,13 @@ public sealed class UiGrid : Behaviour
     /// <summary>Which point of the block of cell centres sits on the origin (top left: the first cell).</summary>
     public Pivot Pivot { get; set; } = Pivot.TopLeft;
 
-    public bool RepositionNow { get; set; }
-
-    public event Action? Repositioned;
-
-    /// <summary>The active children in cell order, as last placed.</summary>
-    public IReadOnlyList<Transform> Cells => cells;
-
-    public override void Start() => Reposition();
-
-    public override void LateUpdate()
+    protected override void Place()
     {
-        if (!RepositionNow) return;
-        RepositionNow = false;
-        Reposition();
-    }
-
-    public void Reposition()
-    {
-        RepositionNow = false;
-        cells.Clear();
         var kids = Transform.Children;
         for (int i = 0; i < kids.Count; i++)
             if (kids[i].GameObject.ActiveSelf) cells.Add(kids[i]);
         int n = cells.Count;
-        if (n == 0) { Repositioned?.Invoke(); return; }
+        if (n == 0) return;
 
         int perLine = MaxPerLine <= 0 ? n : Math.Min(MaxPerLine, n);
         int lines = (n + perLine - 1) / perLine;
@@ -63,6 +43,5 @@ public sealed class UiGrid : Behaviour
             var t = cells[k];
             t.LocalPosition = new Vector3(shiftX + col * CellWidth, shiftY - row * CellHeight, t.LocalPosition.Z);
         }
-        Repositioned?.Invoke();
     }
 }

@@ -8,9 +8,8 @@ namespace Engine.UI.Containers;
 /// take no cell. <see cref="Reposition"/> places them at once; the table also repositions when it starts and
 /// in the late update after <see cref="RepositionNow"/> is set.
 /// </summary>
-public sealed class UiTable : Behaviour
+public sealed class UiTable : UiLayoutGroup
 {
-    readonly List<Transform> cells = new();
     readonly List<RectEdges> extents = new();
     float[] columnWidths = new float[4], rowHeights = new float[16];
 
@@ -29,32 +28,11 @@ public sealed class UiTable : Behaviour
     /// <summary>Where a child sits inside a cell larger than it.</summary>
     public Pivot CellAlignment { get; set; } = Pivot.Top;
 
-    /// <summary>Reposition in the next late update.</summary>
-    public bool RepositionNow { get; set; }
-
-    /// <summary>Raised after every reposition.</summary>
-    public event Action? Repositioned;
-
-    /// <summary>The active children in the order they were last placed.</summary>
-    public IReadOnlyList<Transform> Cells => cells;
-
     /// <summary>Size of the block the last reposition made.</summary>
     public Vector2 ContentSize { get; private set; }
 
-    public override void Start() => Reposition();
-
-    public override void LateUpdate()
+    protected override void Place()
     {
-        if (!RepositionNow) return;
-        RepositionNow = false;
-        Reposition();
-    }
-
-    /// <summary>Places every active child now.</summary>
-    public void Reposition()
-    {
-        RepositionNow = false;
-        cells.Clear();
         extents.Clear();
         var kids = Transform.Children;
         for (int i = 0; i < kids.Count; i++)
@@ -114,6 +92,5 @@ public sealed class UiTable : Behaviour
             }
             y += rowH + Spacing.Y;
         }
-        Repositioned?.Invoke();
     }
 }
