@@ -27,6 +27,7 @@ public static class Program
         }
         catch (Exception ex)
         {
+            Log.Exception(ex, "last-chance");
             Console.Error.WriteLine($"vault runner: {ex.GetType().Name}: {ex.Message}");
             return RunError;
         }

@@ -625,23 +625,11 @@ public class ShopCharacter : Behaviour
 
         Bridge.logEventGoogleAnalytics("CarUpgrade", name + "_" + Num(level + 1),
             Num(price.price) + "_" + (price.priceType == CurrencyType.Coin ? "C" : "B") + "_" + vehicle.ReferenceId,
-            EventLogDimensions());
+            AnalyticsUIManager.Dimensions());
         return true;
     }
 
     static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The three extra dimensions of event-log entries: player level, data version, races started.</summary>
-    static string[] EventLogDimensions()
-    {
-        var player = PlayerProgressionController.instance?.player;
-        return new[]
-        {
-            player is null ? "" : Num(player.currentLevel),
-            SpreadsheetsManager.Instance?.dataVersion ?? "",
-            Num(GameData.RacesCount),
-        };
-    }
 
     // ---- "Data" sheet -----------------------------------------------------------------------------------
 

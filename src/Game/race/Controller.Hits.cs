@@ -205,13 +205,7 @@ public partial class Controller
         string level = race is { tutorial: true }
             ? "Tutorial"
             : (BossManager.instance?.GameLevel ?? 1).ToString(CultureInfo.InvariantCulture);
-        var player = PlayerProgressionController.instance?.player;
-        Bridge.logEventGoogleAnalytics("Dead_" + level, "ZDeath", "P*_NR", new[]
-        {
-            player is null ? "" : player.currentLevel.ToString(CultureInfo.InvariantCulture),
-            SpreadsheetsManager.Instance?.dataVersion ?? "",
-            GameData.RacesCount.ToString(CultureInfo.InvariantCulture),
-        });
+        Bridge.logEventGoogleAnalytics("Dead_" + level, "ZDeath", "P*_NR", AnalyticsUIManager.Dimensions());
     }
 
     /// <summary>The death routine, started and stopped by its name: the wreck, then the revive hand-off.</summary>

@@ -502,7 +502,7 @@ public partial class GameController : Behaviour
         tutorialStep = NoTutorialStep;
         OnTutorialFinished();
         SetTutorialColliders(false);
-        Bridge.logEventGoogleAnalytics("Game", "Level1_" + SelectedVehicleReferenceId(), "Start", EventLogDimensions());
+        Bridge.logEventGoogleAnalytics("Game", "Level1_" + SelectedVehicleReferenceId(), "Start", AnalyticsUIManager.Dimensions());
     }
 
     /// <summary>The tutorial step index of a race without the tutorial.</summary>
@@ -685,16 +685,4 @@ public partial class GameController : Behaviour
     }
 
     static string SelectedVehicleReferenceId() => ShopCharacter.instance?.GetSelectedVehicleData()?.ReferenceId ?? "";
-
-    /// <summary>The three extra dimensions of the race's event-log entries: player level, data version, races count.</summary>
-    public static string[] EventLogDimensions()
-    {
-        var level = PlayerProgressionController.instance?.player?.currentLevel;
-        return new[]
-        {
-            level is int l ? l.ToString(CultureInfo.InvariantCulture) : "",
-            SpreadsheetsManager.Instance?.DataVersion ?? "",
-            GameData.RacesCount.ToString(CultureInfo.InvariantCulture),
-        };
-    }
 }

@@ -56,6 +56,9 @@ public static class GameScene
         new GameObject("GameController").AddComponent<GameController>().cameraFol = camera;
 
         new GameObject("FrameRateController").AddComponent<FrameRateController>();
+        var analytics = new GameObject("Analytics");
+        analytics.AddComponent<AnalyticsUIManager>();
+        analytics.AddComponent<CrashReporter>();
 
         GuiRootBuilder.Build();
     }

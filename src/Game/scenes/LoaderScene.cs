@@ -62,6 +62,9 @@ public static class LoaderScene
         RoadContent.Apply(patternSystem);
         road.AddComponent<PersistentObjectThroughScenes>();
 
+        // Kept across loads, so the session starts once per app run and early adverts find it.
+        new GameObject("AnalyticsController").AddComponent<AnalyticsController>();
+
         var loader = new GameObject("GameLoader").AddComponent<GameLoader>();
         loader.patternSystem = patternSystem;
         loader.loadBar = bar;

@@ -85,14 +85,7 @@ public class PopUpController : Behaviour
     /// <summary>A screen view with the player's level, the remote data version and the races played.</summary>
     static void logScreen(string title)
     {
-        var dimensions = new[]
-        {
-            ScreenLogLevel().ToString(CultureInfo.InvariantCulture),
-            SpreadsheetsManager.Instance?.dataVersion ?? "",
-            GameData.RacesCount.ToString(CultureInfo.InvariantCulture),
-        };
-        Bridge.logScreenGoogleAnalytics(title, dimensions);
+        // Screen views count a player without levels as level 0.
+        Bridge.logScreenGoogleAnalytics(title, AnalyticsUIManager.Dimensions(noLevel: "0"));
     }
-
-    static int ScreenLogLevel() => PlayerProgressionController.instance?.Player?.currentLevel ?? 0;
 }

@@ -1,7 +1,4 @@
-using System.Buffers;
-using System.Globalization;
 using System.Text.Json;
-using Engine;
 
 namespace Platform.Native;
 
@@ -14,8 +11,7 @@ public sealed class DesktopEventLog : IEventLog
 {
     public const string FileName = "eventlog.jsonl";
 
-    readonly ArrayBufferWriter<byte> buffer = new();
-    bool warned;
+    readonly JsonLinesFile file = new(FileName);
 
     public void LogEvent(string category, string action, string? label, int? value, IReadOnlyList<string>? dimensions)
     {
@@ -54,28 +50,5 @@ public sealed class DesktopEventLog : IEventLog
         w.WriteEndArray();
     }
 
-    void Append(Action<Utf8JsonWriter> fields)
-    {
-        buffer.Clear();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            w.WriteString("time", Clock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            fields(w);
-            w.WriteEndObject();
-        }
-        try
-        {
-            using var file = new FileStream(StateFile.PathOf(FileName), FileMode.Append, FileAccess.Write, FileShare.Read);
-            file.Write(buffer.WrittenSpan);
-            file.WriteByte((byte)'\n');
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // One warning per run: a full disk must not flood the log with one line per event.
-            if (warned) return;
-            warned = true;
-            Log.Warning($"the event log could not be written: {ex.Message}");
-        }
-    }
+    void Append(Action<Utf8JsonWriter> fields) => file.Append(fields);
 }

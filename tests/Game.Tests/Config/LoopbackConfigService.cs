@@ -22,6 +22,7 @@ public sealed class LoopbackConfigService : IDisposable
     readonly HttpListener listener = new();
     readonly ConcurrentQueue<Reply> script = new();
     readonly ConcurrentQueue<string> queries = new();
+    readonly ConcurrentQueue<string> bodies = new();
     readonly CancellationTokenSource stop = new();
     int answered;
 
@@ -57,6 +58,9 @@ public sealed class LoopbackConfigService : IDisposable
     /// <summary>The query text of every request received, in order (without the leading '?').</summary>
     public string[] Queries => queries.ToArray();
 
+    /// <summary>The body text of every request received, in order (empty for a GET).</summary>
+    public string[] Bodies => bodies.ToArray();
+
     public int RequestCount => queries.Count;
 
     /// <summary>Requests whose answer has been sent (or whose connection was dropped).</summary>
@@ -84,6 +88,13 @@ public sealed class LoopbackConfigService : IDisposable
 
     async Task Answer(HttpListenerContext ctx)
     {
+        string body = "";
+        if (ctx.Request.HasEntityBody)
+        {
+            using var reader = new StreamReader(ctx.Request.InputStream, Encoding.UTF8);
+            body = await reader.ReadToEndAsync();
+        }
+        bodies.Enqueue(body);
         queries.Enqueue(ctx.Request.Url?.Query.TrimStart('?') ?? "");
         var reply = script.TryDequeue(out var r) ? r : Default;
         try

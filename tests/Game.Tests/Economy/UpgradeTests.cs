@@ -48,7 +48,8 @@ public class UpgradeTests : EngineFixture
         Assert.Equal(levelAfter, stage.Catalogue.vehicles[1].Booster1Level);
         Assert.Equal(coins + bucks - paid, GameData.LoadCoin() + GameData.LoadBucksAmount());
         Assert.Equal(levelAfter, store.Ints["Nitro_1"]); // the level reaches the disk with the payment
-        var entry = Assert.Single(eventLog.Events);
+        // The payment's balance change is logged too; the upgrade has its own entry.
+        var entry = Assert.Single(eventLog.Events, e => e.category == "CarUpgrade");
         Assert.Equal(("CarUpgrade", "Nitro_" + levelAfter, paid + "_" + currencyLetter + "_V1"), (entry.category, entry.action, entry.label));
     }
 
@@ -60,7 +61,7 @@ public class UpgradeTests : EngineFixture
         GameData.AddRaceToCount();
         GameData.SaveCoin(100);
         Assert.True(stage.Shop.UpgradeBooster1(0));
-        Assert.Equal(new[] { "3", "", "1" }, Assert.Single(eventLog.Events).dims);
+        Assert.Equal(new[] { "3", "", "1" }, Assert.Single(eventLog.Events, e => e.category == "CarUpgrade").dims);
     }
 
     [Fact]

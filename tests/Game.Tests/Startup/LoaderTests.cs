@@ -17,7 +17,9 @@ public class LoaderTests : EngineFixture
     {
         string path = Path.Combine(AppFolders.PersistentDataPath, DesktopEventLog.FileName);
         if (!File.Exists(path)) return new();
-        return File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+        // The hosted analytics' custom lines share the file; these tests read the event log's own entries.
+        return File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.Clone())
+            .Where(e => e.GetProperty("type").GetString() is "event" or "screen").ToList();
     }
 
     static string Describe(JsonElement e) => e.GetProperty("type").GetString() == "screen"

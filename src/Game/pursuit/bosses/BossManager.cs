@@ -15,6 +15,9 @@ public class BossManager : Behaviour
     /// <summary>A boss is on screen: the race clock stands still and no police car is launched.</summary>
     public bool BossHasAppeared { get; set; }
 
+    /// <summary>The level text stored at the end of the last race; empty until a race ends.</summary>
+    public string levelReachedLastGame = "";
+
     /// <summary>Bosses that appeared in this race.</summary>
     public int bossAppearances;
 

@@ -261,7 +261,7 @@ public class ObstacleType : Item
         string category = "Dead_" + (race != null && race.tutorial
             ? "Tutorial"
             : Num(BossManager.instance?.GameLevel ?? 1));
-        Bridge.logEventGoogleAnalytics(category, hitType, getDeadEventLabel(), EventLogDimensions());
+        Bridge.logEventGoogleAnalytics(category, hitType, getDeadEventLabel(), AnalyticsUIManager.Dimensions());
     }
 
     public string getDeadEventLabel()
@@ -271,17 +271,6 @@ public class ObstacleType : Item
     }
 
     static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    static string[] EventLogDimensions()
-    {
-        var level = PlayerProgressionController.instance?.player;
-        return new[]
-        {
-            level is null ? "" : Num(level.currentLevel),
-            SpreadsheetsManager.Instance?.dataVersion ?? "",
-            Num(GameData.RacesCount),
-        };
-    }
 
     // ---- geometry -----------------------------------------------------------------------------------------
 

@@ -3,6 +3,9 @@ using Engine;
 /// <summary>The main menu panel, "Main Menu". The free-box button's press and release are announced for the bottom bar.</summary>
 public class MainMenuPanelController : PanelController
 {
+    /// <summary>Raised when the panel opens.</summary>
+    public static event Action OnPanelActivation = delegate { };
+
     /// <summary>Raised while the free-box button goes down.</summary>
     public static event Action OnFreeSafePressed = delegate { };
 
@@ -13,6 +16,7 @@ public class MainMenuPanelController : PanelController
     {
         EngineLoop.EngineReset += () =>
         {
+            OnPanelActivation = delegate { };
             OnFreeSafePressed = delegate { };
             OnFreeSafeReleased = delegate { };
         };
