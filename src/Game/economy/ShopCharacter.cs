@@ -11,7 +11,7 @@ using Vennock;
 /// every payment. Waking takes the catalogue and listens for the "Data" sheet; the first frame names the
 /// entries, runs <see cref="Init"/> and builds the dialogs; <see cref="Init"/> runs again before every race.
 /// </summary>
-public class ShopCharacter : Behaviour
+public partial class ShopCharacter : Behaviour
 {
     /// <summary>The consumables a player owns and spends during a run.</summary>
     public enum PowerUpType

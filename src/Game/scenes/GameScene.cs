@@ -43,6 +43,8 @@ public static class GameScene
         new GameObject("MissionSystem").AddComponent<MissionSystemController>();
         new GameObject("GameSettings").AddComponent<GoogleSheetGameSettings>();
         new GameObject("ShopCharacter").AddComponent<ShopCharacter>();
+        ChallengeContent.Apply(new GameObject("DailyMission").AddComponent<DailyMission>(),
+            new GameObject("WeeklyChallenge").AddComponent<WeeklyChallenge>());
 
         var camera = ChaseCamera();
 

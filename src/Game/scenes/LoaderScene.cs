@@ -64,6 +64,7 @@ public static class LoaderScene
 
         // Kept across loads, so the session starts once per app run and early adverts find it.
         new GameObject("AnalyticsController").AddComponent<AnalyticsController>();
+        new GameObject("AdsManager").AddComponent<AdsManager>();
 
         var loader = new GameObject("GameLoader").AddComponent<GameLoader>();
         loader.patternSystem = patternSystem;

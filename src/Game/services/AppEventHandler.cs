@@ -7,12 +7,20 @@ public class AppEventHandler : Behaviour
 
     static int racesSinceLastAd;
 
+    /// <summary>The placement of the last rewarded video the economy asked for.</summary>
+    public static string lastRequestedRewardedOrigin = "";
+
+    /// <summary>Seconds of advert pacing since the last advert.</summary>
+    public static float totalTime;
+
     static AppEventHandler()
     {
         EngineLoop.EngineReset += () =>
         {
             instance = null;
             racesSinceLastAd = 0;
+            lastRequestedRewardedOrigin = "";
+            totalTime = 0f;
         };
     }
 
@@ -37,6 +45,22 @@ public class AppEventHandler : Behaviour
 
     /// <summary>The player is signed in to the game service, as last saved.</summary>
     public static bool IsPlayerGameCenterAuthenticated => GameData.LoadPlayerConnected();
+
+    /// <summary>A rewarded video is about to show. No interstitial is ever shown, so none is left pending.</summary>
+    public static void NotifyAdShown() { }
+
+    /// <summary>Restarts the advert pacing clock.</summary>
+    public static void ResetAdvertisingTimer() => totalTime = 0f;
+
+    /// <summary>The first start after an update: a version was saved before and it is not this build's.</summary>
+    public static bool FirstTimeNewVersion
+    {
+        get
+        {
+            string saved = GameData.LoadBundleVersion();
+            return saved.Length > 0 && saved != AppEventHandlerData.Instance.bundleVersionAndroid;
+        }
+    }
 
     /// <summary>Counts one more race since the last advert; nothing reads the count.</summary>
     public static void UpdateAddRaces() => racesSinceLastAd++;
