@@ -44,9 +44,9 @@ public class PlacementTests : EngineFixture
     [InlineData(1, 2)] // one enemy: the search passes it and both slots fill
     public void A_slot_searches_its_free_list_no_deeper_than_the_lanes_counter(int enemies, int placed)
     {
-        var (_, tile) = PlaceOne(Pattern((RoadLane.Middle, 3, Coin, 0f), (RoadLane.Middle, 4, Coin, 0f)), road =>
+        var (_, tile) = PlaceOne(Pattern((RoadLane.Middle, 3, RoadFixture.Coin, 0f), (RoadLane.Middle, 4, RoadFixture.Coin, 0f)), road =>
         {
-            var free = road.item_Type_Script[Coin].itemList;
+            var free = road.item_Type_Script[RoadFixture.Coin].itemList;
             for (int i = 0; i < enemies; i++)
             {
                 free[i].Tag = PatternSystem.EnemyTag;
@@ -59,14 +59,14 @@ public class PlacementTests : EngineFixture
     [Fact]
     public void Emptying_a_tile_may_leave_its_enemies_standing_but_returns_every_object_to_its_free_list()
     {
-        var (stage, tile) = PlaceOne(Pattern((RoadLane.Left, 3, Coin, 0f), (RoadLane.Right, 4, Coin, 0f)));
+        var (stage, tile) = PlaceOne(Pattern((RoadLane.Left, 3, RoadFixture.Coin, 0f), (RoadLane.Right, 4, RoadFixture.Coin, 0f)));
         var enemy = tile.getItem[0];
         enemy.Tag = PatternSystem.EnemyTag;
         var coin = tile.getItem[1];
         stage.Road.disableItemsAt(tile, false);
 
         Assert.Empty(tile.getItem);
-        var free = stage.Road.item_Type_Script[Coin].itemList;
+        var free = stage.Road.item_Type_Script[RoadFixture.Coin].itemList;
         Assert.Contains(enemy, free);
         Assert.Contains(coin, free);
         Assert.True(enemy.itemActive && enemy.Transform.Parent == tile.floorObj.Transform);
@@ -82,7 +82,7 @@ public class PlacementTests : EngineFixture
         stage.StartRun(drive: false);
         var road = stage.Road;
         road.PlaceCoinOn(RoadLane.Right, 63.5f, 1f);
-        Assert.All(road.queneFloor, q => Assert.DoesNotContain(q.getItem, i => i.itemID == Coin + 1 && i.Transform.Position.X == 1.8f));
+        Assert.All(road.queneFloor, q => Assert.DoesNotContain(q.getItem, i => i.itemID == RoadFixture.Coin + 1 && i.Transform.Position.X == 1.8f));
 
         var second = road.queneFloor[1];
         int before = second.getItem.Count;
@@ -96,7 +96,7 @@ public class PlacementTests : EngineFixture
         stage.Recycle();
         stage.Recycle();
         Assert.False(coin.itemActive);
-        Assert.Contains(coin, road.item_Type_Script[Coin].itemList);
+        Assert.Contains(coin, road.item_Type_Script[RoadFixture.Coin].itemList);
     }
 
     [Fact]

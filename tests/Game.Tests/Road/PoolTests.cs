@@ -14,15 +14,15 @@ public class PoolTests : EngineFixture
         {
             // Twenty coins on the drivable lanes is the most of any pattern; a van only on a half lane.
             road.patternItem.Add(Pattern(CoinLine(RoadLane.Left, 0, 18).Concat(CoinLine(RoadLane.Right, 0, 18))
-                .Append((RoadLane.SubLeft, 5, Van, 0f)).Append((RoadLane.SubRight, 3, Coin, 0f)).ToArray()));
+                .Append((RoadLane.SubLeft, 5, Van, 0f)).Append((RoadLane.SubRight, 3, RoadFixture.Coin, 0f)).ToArray()));
             road.itemPatternDifficulty = road.itemPatternDifficulty.Append(0).ToArray();
         });
         var road = stage.Road;
 
-        Assert.Equal(81, road.amountItemSpawn[Coin]);
+        Assert.Equal(81, road.amountItemSpawn[RoadFixture.Coin]);
         Assert.Equal(1, road.amountItemSpawn[Van]);
         Assert.Equal(9, road.amountItemSpawn[RoadFixture.Barrier]);
-        var coins = road.item_Type_Script[Coin].itemList;
+        var coins = road.item_Type_Script[RoadFixture.Coin].itemList;
         Assert.Equal(Enumerable.Range(0, 81).Select(n => $"Item[0][{n}]"), coins.Select(c => c.Name));
         Assert.All(coins, c => Assert.Equal(1, c.itemID));
         Assert.Equal(road.amountItemSpawn.Sum(), road.item_Obj.Count);

@@ -1,4 +1,5 @@
 using Engine;
+using MissionSystem;
 
 /// <summary>The boss encounters, reached through <see cref="instance"/>; the encounters come with the bosses.</summary>
 public class BossManager : Behaviour
@@ -7,8 +8,24 @@ public class BossManager : Behaviour
 
     static BossManager()
     {
-        EngineLoop.EngineReset += () => instance = null;
+        EngineLoop.EngineReset += () =>
+        {
+            instance = null;
+            OnBossDefeated = delegate { };
+        };
     }
+
+    /// <summary>A boss encounter has ended, before the selected boss is cleared.</summary>
+    public static event Action OnBossDefeated = delegate { };
+
+    /// <summary>The selected boss; none while no encounter runs (none starts yet).</summary>
+    public BossBehaviour? selectedBoss;
+
+    /// <summary>A boss is selected and its behaviour has started; none starts yet.</summary>
+    public virtual bool BossHasStarted => false;
+
+    /// <summary>A boss is selected or being brought in.</summary>
+    public bool BossIsOnScene => BossHasAppeared;
 
     public static BossManager? Instance => instance;
 
@@ -24,7 +41,11 @@ public class BossManager : Behaviour
     /// <summary>The level the race is at: boss appearances, plus 1 while no boss has started (none starts yet).</summary>
     public int GameLevel => bossAppearances + 1;
 
-    public override void Awake() => instance = this;
+    public override void Awake()
+    {
+        instance = this;
+        MissionSystemController.dependencyContainer.Register(this);
+    }
 
     public override void OnDestroy()
     {

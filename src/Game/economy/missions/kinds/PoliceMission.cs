@@ -1,11 +1,16 @@
 namespace MissionSystem;
 
 /// <summary>
-/// The police mission's vocabulary: what kind of overtake or takedown happened to which kind of police
-/// vehicle. The race builds the records; the mission itself comes with the mission system.
+/// Police cars overtaken or taken down, and the vocabulary of that event: what kind of overtake or takedown
+/// happened to which kind of police vehicle. The race builds the records.
 /// </summary>
-public class PoliceMission
+public class PoliceMission : CountingMission
 {
+    readonly Action<PoliceOvertakeEvent> handler;
+    public PoliceMission(int d, string id, DependencyContainer c) : base(d, id, c) => handler = overtake => Count(overtake);
+    protected override void Subscribe() => GameController.OnPoliceOvertake += handler;
+    protected override void Unsubscribe() => GameController.OnPoliceOvertake -= handler;
+
     public enum OvertakeType
     {
         CleanOvertake = 0,
