@@ -28,12 +28,7 @@ public class PlayerIsOnLaneValidator : MissionCategoryValidator
 /// <summary>A boss has started and the player vehicle stands on the named lane.</summary>
 public class PlayerIsOnLaneWhileBossValidator : MissionCategoryValidator
 {
-    public static readonly Dictionary<string, LanePosition> LaneParameterEquivalences = new()
-    {
-        ["Left"] = LanePosition.left,
-        ["Right"] = LanePosition.right,
-        ["Middle"] = LanePosition.middle,
-    };
+    public static readonly Dictionary<string, LanePosition> LaneParameterEquivalences = PlayerIsOnLaneValidator.LaneParameterEquivalences;
 
     public PlayerIsOnLaneWhileBossValidator(int difficulty, int categoryId, string elementId, string parameter)
         : base(difficulty, categoryId, elementId, parameter) { }
