@@ -45,6 +45,8 @@ public static class GameScene
         new GameObject("ShopCharacter").AddComponent<ShopCharacter>();
         ChallengeContent.Apply(new GameObject("DailyMission").AddComponent<DailyMission>(),
             new GameObject("WeeklyChallenge").AddComponent<WeeklyChallenge>());
+        // After the economy manager, whose first frame loads the counts a level-up at start adds to.
+        new GameObject("PlayerProgression").AddComponent<PlayerProgressionController>();
 
         var camera = ChaseCamera();
 

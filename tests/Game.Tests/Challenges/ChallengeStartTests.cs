@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Storage;
 using Engine.Testing;
-using Game.Scenes;
+using Game.Tests.Startup;
 using static Game.Tests.Challenges.ChallengeStage;
 
 namespace Game.Tests.Challenges;
@@ -11,15 +11,10 @@ public class ChallengeStartTests : EngineFixture
 {
     static readonly DateTime Evening = new(2026, 5, 10, 21, 30, 0);
 
-    void Boot()
+    static void Boot()
     {
         At(Evening);
-        Prefs.Open();
-        Prefs.SetString(UserConsentVNM.ConsentKey, UserConsentVNM.Given);
-        GameScenes.Start();
-        Assert.True(StepUntil(() => GameController.instace != null, 600), "the game scene never loaded");
-        Step(5);
-        Prefs.Save();
+        HeadlessGame.Boot();
     }
 
     static string[] Day() => new[]
@@ -38,8 +33,7 @@ public class ChallengeStartTests : EngineFixture
         Assert.Equal(7, DailyMission.instance!.rewards.Length); // the content table's ladder
         var first = Day();
 
-        EngineLoop.Reset();
-        AppFolders.Override(DataDir);
+        HeadlessGame.Restart(DataDir);
         Boot();
 
         Assert.Equal(first, Day());
