@@ -9,13 +9,7 @@ public class GSPlayerLevelUpRewardsLoader : IPlayerLevelUpRewardsLoader
 
     public void Load(IPlayerLevelUpRewardsLoader.PlayerLevelUpRewardsLoadedCallback callback)
     {
-        var sheets = SpreadsheetsManager.Instance;
-        if (sheets == null)
-        {
-            Log.Error($"no sheet manager: '{WorksheetName}' cannot be read");
-            return;
-        }
-        sheets.GetSheet(WorksheetName, sheet =>
+        SheetCells.Request(WorksheetName, sheet =>
         {
             PlayerLevelUpRewardsInfo = Read(sheet);
             callback(PlayerLevelUpRewardsInfo);

@@ -10,13 +10,7 @@ public class GSPlayerProgressionInfoLoader : IPlayerProgressionInfoLoader
 
     public void Load(IPlayerProgressionInfoLoader.PlayerProgressionInfoLoadedCallback callback)
     {
-        var sheets = SpreadsheetsManager.Instance;
-        if (sheets == null)
-        {
-            Log.Error($"no sheet manager: '{WorksheetName}' cannot be read");
-            return;
-        }
-        sheets.GetSheet(WorksheetName, sheet =>
+        SheetCells.Request(WorksheetName, sheet =>
         {
             PlayerProgressionInfo = Read(sheet);
             callback(PlayerProgressionInfo);

@@ -3,6 +3,18 @@ using Engine;
 /// <summary>Cells of the progression sheets, read with a logged fallback instead of an exception.</summary>
 static class SheetCells
 {
+    /// <summary>Asks the sheet manager for a sheet; without a manager nothing answers (logged).</summary>
+    public static void Request(string sheetName, Action<GoogleSheet> read)
+    {
+        var sheets = SpreadsheetsManager.Instance;
+        if (sheets == null)
+        {
+            Log.Error($"no sheet manager: '{sheetName}' cannot be read");
+            return;
+        }
+        sheets.GetSheet(sheetName, read);
+    }
+
     public static bool TryInt(GoogleSheet sheet, int row, string column, string sheetName, out int value)
     {
         value = 0;
