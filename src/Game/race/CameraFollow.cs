@@ -68,6 +68,7 @@ public class CameraFollow : Behaviour
     Vector3 eulerAngleToPlayer;
     float updateTransformMultiplyFactor = 1f;
     Camera? mainCamera;
+    bool inJumpView;
 
     public static CameraFollow? instace;
 
@@ -135,6 +136,7 @@ public class CameraFollow : Behaviour
         normalFOV = DefaultFOV;
         if (mainCamera != null) mainCamera.FieldOfView = DefaultFOV;
         StopPlayerInAirParticles();
+        inJumpView = false;
         // One behaviour moves the camera at a time.
         StopAllRoutines();
         StartRoutine(IntroBehaviour(), nameof(IntroBehaviour));
@@ -143,6 +145,7 @@ public class CameraFollow : Behaviour
     public void ChangeToParabolicJumpBehaviour()
     {
         StopAllRoutines();
+        inJumpView = true;
         PlayPlayerInAirParticles();
         StartRoutine(JumpBehaviour(), nameof(JumpBehaviour));
     }
@@ -150,6 +153,7 @@ public class CameraFollow : Behaviour
     public void ChangeToNarmalBehaviour()
     {
         StopAllRoutines();
+        inJumpView = false;
         ResetOffsetToPlayer();
         eulerAngleToPlayer = defaulAngleToPlayer;
         StopPlayerInAirParticles();
@@ -162,13 +166,30 @@ public class CameraFollow : Behaviour
         eulerAngleToPlayer = defaulAngleToPlayer;
     }
 
-    /// <summary>Back to the follow view: no shake, the run's offset and angles, the normal field of view.</summary>
+    /// <summary>
+    /// Back to the follow view: no shake, the run's offset and angles, the normal field of view. A crash in
+    /// mid spring jump never reaches the jump's end, so the jump view ends here and the follow takes over.
+    /// </summary>
     public void Reset()
     {
         shake = false;
         ResetOffsetToPlayer();
         eulerAngleToPlayer = defaulAngleToPlayer;
         if (mainCamera != null) mainCamera.FieldOfView = normalFOV;
+        if (!inJumpView) return;
+        StopAllRoutines();
+        LeaveJumpView();
+        posCamera = Transform.Position;
+        StartRoutine(NormalBehaviour(), nameof(NormalBehaviour));
+    }
+
+    /// <summary>The spring jump's view is on.</summary>
+    public bool InJumpView => inJumpView;
+
+    void LeaveJumpView()
+    {
+        inJumpView = false;
+        StopPlayerInAirParticles();
     }
 
     /// <summary>The offset in force during a run: (0, height, distance).</summary>
@@ -281,6 +302,8 @@ public class CameraFollow : Behaviour
             Transform.LookAt(vehicle + targetLookAtOffset);
             yield return NextFrame();
         }
+        // The run ended in mid jump.
+        LeaveJumpView();
     }
 
     IEnumerator BlendBackBehaviour()

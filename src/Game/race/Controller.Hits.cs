@@ -286,7 +286,8 @@ public partial class Controller
         ShowRenderers(true);
     }
 
-    void ShowRenderers(bool shown)
+    /// <summary>Shows or hides the vehicle's renderers; the driver's props show only while enabled.</summary>
+    public void ShowRenderers(bool shown)
     {
         foreach (var r in renderers) r.Enabled = shown;
         foreach (var (r, prop) in propRenderers) r.Enabled = shown && prop.IsEnabled;

@@ -418,6 +418,8 @@ public partial class Controller : Behaviour
         TurnHeadLightsOn();
         moveRightEnabled = moveLeftEnabled = true;
         directInput = DirectionInput.Null;
+        // A run that ended in the revive blink may have left the car hidden.
+        ShowRenderers(true);
         nitroBlocked = false;
         gravityEnabled = true;
         nonStopPickedUp = false;
@@ -588,6 +590,10 @@ public partial class Controller : Behaviour
         RampReset();
         ResetShadow();
         StopAllRoutines();
+        // Stopping the routines may cut the revive blink with the car hidden.
+        if (IsPlayer) ShowRenderers(true);
+        // A swipe read in the frame of the crash must not steer the revived car.
+        directInput = DirectionInput.Null;
         TurnHeadLightsOn();
         // A death in mid spring jump never reaches the jump's end, which is what clears the block.
         nitroBlocked = false;

@@ -149,6 +149,8 @@ public partial class GameController
         if (player)
         {
             player!.StopAllRoutines();
+            // The revive blink may have been cut with the car hidden.
+            player.ShowRenderers(true);
             player.Enabled = false;
         }
         pauseSaveMe = false;

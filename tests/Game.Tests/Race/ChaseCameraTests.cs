@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Engine.Rendering.Particles;
 using Engine.Testing;
 
 namespace Game.Tests.Race;
@@ -120,6 +121,36 @@ public class ChaseCameraTests : EngineFixture
         Assert.Equal(goal.X, landed.X, 3);
         Assert.Equal(goal.Y, landed.Y, 3);
         Assert.Equal(goal.Z, landed.Z, 3);
+        Assert.True(Mathx.Angle(follow.Transform.Rotation, Mathx.Euler(follow.angle, 0f, 0f)) < 0.5f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_crash_in_the_jump_view_ends_it_at_the_revive_or_the_end_of_the_run(bool revived)
+    {
+        Following();
+        follow.OffsetToPlayer = new Vector3(0f, 6f, -9f);
+        follow.TargetLookAtOffset = new Vector3(0f, 0f, 12f);
+        var inAir = Build(() => new GameObject("in air").AddComponent<ParticleSystem>());
+        follow.playerInAirParticles = inAir;
+        follow.ChangeToParabolicJumpBehaviour();
+        vehicle.Transform.Position += new Vector3(0f, 3f, 0f);
+        Step(10);
+        Assert.True(inAir.IsPlaying);
+
+        if (!revived) run.isPlaying = false;
+        else follow.Reset();
+        Step();
+        Assert.False(inAir.IsPlaying);
+        if (!revived) return;
+
+        // The revived run is followed from behind again, level with the road.
+        vehicle.Transform.Position = new Vector3(0f, 0f, vehicle.Transform.Position.Z + 5f);
+        Step(120);
+        var offset = follow.Transform.Position - vehicle.Transform.Position;
+        Assert.Equal(follow.height, offset.Y, 2);
+        Assert.Equal(Distance, offset.Z, 2);
         Assert.True(Mathx.Angle(follow.Transform.Rotation, Mathx.Euler(follow.angle, 0f, 0f)) < 0.5f);
     }
 }

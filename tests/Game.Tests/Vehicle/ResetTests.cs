@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.Testing;
 using static Controller;
 
@@ -80,6 +81,53 @@ public class ResetTests : EngineFixture
         stage.Race.initialized = true;
         Step(3);
         Assert.False(p.updateAction);
+    }
+
+    [Fact]
+    public void A_swipe_read_in_the_crash_frame_does_not_steer_the_revived_car()
+    {
+        var stage = VehicleStage.Build();
+        stage.StartRun();
+        var p = stage.Player;
+        p.directInput = DirectionInput.Right;
+
+        p.Reset();
+        p.EnableUpdateAction();
+        Step(30);
+
+        Assert.Equal(Position.Middle, p.positionStand);
+        Assert.Equal(0f, stage.X, 3);
+    }
+
+    [Theory]
+    [InlineData("the run ends")]
+    [InlineData("the vehicle is reset")]
+    [InlineData("the next run starts")]
+    public void A_blink_cut_short_leaves_the_vehicle_shown_whole(string cut)
+    {
+        MeshRenderer body = null!;
+        var stage = VehicleStage.Build(() =>
+        {
+            var c = VehicleStage.PlainVehicle<Controller>();
+            var part = new GameObject("Body");
+            part.Transform.SetParent(c.Transform.Find("Model")!, false);
+            body = part.AddComponent<MeshRenderer>();
+            return c;
+        });
+        stage.StartRun();
+        var p = stage.Player;
+        p.StartRoutine(p.Flashing(), nameof(Controller.Flashing));
+        for (int i = 0; i < 20 && body.Enabled; i++) Step();
+        Assert.False(body.Enabled);
+
+        switch (cut)
+        {
+            case "the run ends": stage.Race.ResetGame(); break;
+            case "the vehicle is reset": p.Reset(); break;
+            default: p.StopAllRoutines(); p.InitPlayer(); break;
+        }
+
+        Assert.True(body.Enabled);
     }
 
     static System.Collections.IEnumerator Forever()
