@@ -41,6 +41,9 @@ public class GameAttribute : Behaviour
     public int coin;
     public int GameplayBucksAmount;
 
+    /// <summary>The run's coins and bucks are in the saved totals; both ways out of a run bank, only the first counts.</summary>
+    public bool banked;
+
     public bool isPlaying;
     public bool pause;
 
@@ -119,6 +122,7 @@ public class GameAttribute : Behaviour
         GameplayBucksAmount = 0;
         distance = 0f;
         coin = 0;
+        banked = false;
         sideHit = starterSideHit;
         sideHitCounterReset = starterSideHitCounterReset;
         speed = starterSpeed;

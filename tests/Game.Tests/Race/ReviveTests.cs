@@ -116,6 +116,43 @@ public class ReviveTests : EngineFixture
         Assert.Equal(7 + 2 * coinsPickedUp, GameData.LoadCoin());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_run_left_by_both_ways_out_is_banked_once(bool endedFirst)
+    {
+        var s = PaceStage.Build();
+        GameData.SaveCoin(7);
+        GameData.SaveBill(1);
+        s.StartRun();
+        for (int i = 0; i < 5; i++) s.Run.AddCoins(1f);
+        s.Run.GameplayBucksAmount = 3;
+
+        if (endedFirst) s.Race.ResetGame();
+        s.Race.ReturnToMainMenu();
+        if (!endedFirst) s.Race.ResetGame();
+
+        Assert.Equal(7 + 10, GameData.LoadCoin());
+        Assert.Equal(1 + 3, GameData.LoadBucksAmount());
+
+        // The next run banks its own coins.
+        s.StartRun();
+        s.Run.Init();
+        s.Run.AddCoins(1f);
+        s.Race.ResetGame();
+        Assert.Equal(7 + 10 + 2, GameData.LoadCoin());
+    }
+
+    [Fact]
+    public void The_end_of_a_run_keeps_its_coin_count_for_the_score_panel()
+    {
+        var s = PaceStage.Build();
+        s.StartRun();
+        s.Run.AddCoins(1f);
+        s.Race.ResetGame();
+        Assert.Equal(2, s.Run.coin);
+    }
+
     /// <summary>Keeps the coins of the last flush.</summary>
     sealed class CoinStore : IPrefsStore
     {
