@@ -73,6 +73,7 @@ public partial class GoogleSpreadsheet : Behaviour
     IAsyncOperation? pendingRequest;
     DataCallBack? currentCallBack;
     DataErrorCallBack? currentErrorCallBack;
+    bool cacheFolderFailed;
 
     /// <summary>Where the platform's hardware serial comes from. Desktops report none.</summary>
     internal static Func<string?> hardwareSerial = DesktopSerial;
@@ -102,6 +103,25 @@ public partial class GoogleSpreadsheet : Behaviour
 
     /// <summary>The cache file of this data set.</summary>
     public string CacheFilePath => Path.Combine(AppFolders.CachePath, CACHE_FOLDER, dataName + CACHE_FILE_EXTENSION);
+
+    /// <summary>
+    /// The cache file's path, or none when the cache folder cannot be made (a read-only data folder): that is
+    /// logged once, and the client goes on without a cache.
+    /// </summary>
+    string? UsableCacheFilePath()
+    {
+        try
+        {
+            return CacheFilePath;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            if (!cacheFolderFailed)
+                Log.Error(LogPrefix + dataName + "] the cache folder cannot be used, so nothing is cached: " + ex.Message);
+            cacheFolderFailed = true;
+            return null;
+        }
+    }
 
     /// <summary>The resource name of the copy shipped with the app.</summary>
     public string ResourceName => CACHE_FOLDER + "/" + dataName;
@@ -199,8 +219,8 @@ public partial class GoogleSpreadsheet : Behaviour
 
     Data? ReadCacheFile()
     {
-        string path = CacheFilePath;
-        if (!File.Exists(path)) return null;
+        string? path = UsableCacheFilePath();
+        if (path is null || !File.Exists(path)) return null;
         string text;
         try
         {
@@ -240,9 +260,11 @@ public partial class GoogleSpreadsheet : Behaviour
 
     void WriteCacheFile(string text)
     {
+        string? path = UsableCacheFilePath();
+        if (path is null) return;
         try
         {
-            NrbfStringWriter.WriteFile(CacheFilePath, text);
+            NrbfStringWriter.WriteFile(path, text);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -254,7 +276,8 @@ public partial class GoogleSpreadsheet : Behaviour
 
     void DeleteCacheFile()
     {
-        string path = CacheFilePath;
+        string? path = UsableCacheFilePath();
+        if (path is null) return;
         try
         {
             if (!File.Exists(path)) return;

@@ -118,6 +118,23 @@ public class GoogleSpreadsheetTests : ConfigScene
     }
 
     [Fact]
+    public void A_cache_folder_that_cannot_be_made_is_one_error_and_the_shipped_copy_still_serves()
+    {
+        // A file where the cache folder belongs fails the folder's creation, as a read-only data folder does.
+        File.WriteAllText(Path.Combine(DataDir, "cache"), "");
+        var c = Client(c => c.dataName = "data", withManager: true);
+        Step(2);
+        Ask(c);
+        Run(c, 130);
+        GoogleSheet? data = null;
+        SpreadsheetsManager.Instance!.GetSheet("Data", sheet => data = sheet);
+
+        Assert.NotNull(data);
+        Assert.Equal(new[] { "1" }, delivered);
+        Assert.Single(Logged, l => l.kind == LogKind.Error && l.message.Contains("cache folder"));
+    }
+
+    [Fact]
     public void AnAppUpdateDeletesTheCacheAndDeliversTheNewResourcesCopy()
     {
         Prefs.SetString("LastApplicationVersiondata", "0.9-old");
