@@ -1,3 +1,4 @@
+using Engine;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -37,6 +38,7 @@ public class GoogleSheet
     public GoogleSheet(JsonNode? rows)
     {
         this.rows = rows as JsonArray ?? new JsonArray();
+        MendRepeatedKeys();
         for (int i = 0; i < this.rows.Count; i++)
         {
             if (!TryGetCellText(i, MarkerColumn, out var text)) continue;
@@ -44,6 +46,36 @@ public class GoogleSheet
             if (colon < 0 || colon == text.Length - 1) continue;
             subtableStartingRows[text[(colon + 1)..]] = i;
         }
+    }
+
+    // Two header columns of one name make a row with a repeated key: legal JSON, but a JSON object refuses it on
+    // first use. Such a row keeps the key's last value, as common JSON readers do.
+    void MendRepeatedKeys()
+    {
+        int mended = 0;
+        string firstKey = "";
+        int firstRow = -1;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i] is not JsonObject row) continue;
+            try
+            {
+                _ = row.Count;
+                continue;
+            }
+            catch (ArgumentException) { }
+            var rebuilt = new JsonObject();
+            using var doc = JsonDocument.Parse(row.ToJsonString());
+            foreach (var cell in doc.RootElement.EnumerateObject())
+            {
+                if (firstRow < 0 && rebuilt.ContainsKey(cell.Name)) (firstKey, firstRow) = (cell.Name, i);
+                rebuilt[cell.Name] = JsonNode.Parse(cell.Value.GetRawText());
+            }
+            rows[i] = rebuilt;
+            mended++;
+        }
+        if (mended > 0)
+            Log.Warning($"[GoogleSheet] {mended} row(s) repeat a cell key (first: row {firstRow}, key '{firstKey}'); each keeps the key's last value");
     }
 
     /// <summary>The sheet's rows.</summary>

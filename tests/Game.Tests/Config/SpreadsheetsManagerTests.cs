@@ -59,6 +59,22 @@ public class SpreadsheetsManagerTests : ConfigScene
     }
 
     [Fact]
+    public void A_row_that_repeats_a_cell_key_keeps_its_last_value_and_every_sheet_is_served()
+    {
+        ManagerWithCaches(Doc("1", "\"Data_TEST\": [{\"0\": \"t:Gameplay\"}, {\"1\": 5, \"2\": 3, \"1\": 7}, {\"1\": 9}], \"Bosses_TEST\": []"));
+        GoogleSheet? data = null;
+        Manager.GetSheet("Data", sheet => data = sheet);
+        Manager.GetSheet("Bosses", Note("b"));
+        Step();
+
+        Assert.NotNull(data);
+        Assert.Equal((7, 3, 9), (data!.GetInt(1, 1), data.GetInt(1, 2), data.GetInt(2, 1)));
+        Assert.Equal(0, data.GetStartingRowForSubtable("Gameplay"));
+        Assert.Equal(new[] { "b:0" }, served);
+        Assert.Single(Logged, l => l.kind == LogKind.Warning && l.message.Contains("repeat a cell key"));
+    }
+
+    [Fact]
     public void AnUnknownSheetIsAnErrorAndTheOthersAreStillServed()
     {
         ManagerWithCaches(Doc("1"));
