@@ -42,12 +42,9 @@ internal static class StateFile
     /// <summary>Writes the state; an IO failure is logged and the state stays in memory.</summary>
     public static void Save<T>(string fileName, T state)
     {
-        string path = PathOf(fileName);
-        string temp = path + ".tmp";
         try
         {
-            File.WriteAllText(temp, JsonSerializer.Serialize(state, Options));
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(PathOf(fileName), JsonSerializer.SerializeToUtf8Bytes(state, Options));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -46,27 +46,7 @@ public static class NrbfStringWriter
     /// Writes the payload to a file through a temporary file and a rename, so a crash mid-write leaves the old
     /// file or the new one, never a cut one. Creates the folder when missing.
     /// </summary>
-    public static void WriteFile(string path, string text)
-    {
-        var bytes = ToBytes(text);
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var tmp = path + ".tmp";
-        try
-        {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(true);
-            }
-            File.Move(tmp, path, overwrite: true);
-        }
-        catch
-        {
-            try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            throw;
-        }
-    }
+    public static void WriteFile(string path, string text) => Storage.AtomicFile.Write(path, ToBytes(text));
 
     /// <summary>Bytes in a payload whose string takes this many UTF-8 bytes.</summary>
     internal static int PayloadLength(int utf8Bytes)

@@ -7,15 +7,16 @@ namespace Engine.Storage;
 /// <summary>
 /// The preferences file: one JSON document with the ints, floats and strings kept apart. A flush writes a
 /// temporary file beside it and renames it over the old one, so a crash mid-write leaves the old file whole.
-/// A file that cannot be read is moved aside (never read back) and the store starts empty.
+/// A file that cannot be read as JSON is moved aside (never read back) and the store starts empty; a value of
+/// the wrong kind reads as its key's default, with a warning, and the rest of the file is kept.
 /// </summary>
 public sealed class PrefsFile : IPrefsStore
 {
     /// <summary>The file's name inside the persistent data folder.</summary>
     public const string FileName = "preferences.json";
 
-    const string TempSuffix = ".tmp";
     const string DamagedSuffix = ".damaged-";
+    const string IntsSection = "ints", FloatsSection = "floats", StringsSection = "strings";
 
     static readonly JsonSerializerOptions json = new()
     {
@@ -37,14 +38,18 @@ public sealed class PrefsFile : IPrefsStore
         strings.Clear();
 
         // A temporary file left by a killed flush is never the truth: the rename did not happen.
-        TryDelete(Path + TempSuffix);
+        TryDelete(Path + AtomicFile.TempSuffix);
         if (!File.Exists(Path)) return;
 
-        Document? doc;
+        JsonDocument doc;
         try
         {
-            doc = JsonSerializer.Deserialize<Document>(File.ReadAllBytes(Path), json);
-            if (doc is null) throw new JsonException("the file holds no object");
+            doc = JsonDocument.Parse(File.ReadAllBytes(Path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                doc.Dispose();
+                throw new JsonException("the file holds no object");
+            }
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -52,12 +57,68 @@ public sealed class PrefsFile : IPrefsStore
             return;
         }
 
-        if (doc.Ints is not null) foreach (var (k, v) in doc.Ints) ints[k] = v;
-        if (doc.Floats is not null)
-            foreach (var (k, v) in doc.Floats) { ints.Remove(k); floats[k] = v; }
-        if (doc.Strings is not null)
-            foreach (var (k, v) in doc.Strings) { ints.Remove(k); floats.Remove(k); strings[k] = v ?? ""; }
+        // One value of the wrong kind costs only its own key: every other saved value stays.
+        using (doc)
+        {
+            var root = doc.RootElement;
+            foreach (var (key, value) in Section(root, IntsSection))
+            {
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i)) ints[key] = i;
+                else WrongKind(key, value, "a whole number");
+            }
+            foreach (var (key, value) in Section(root, FloatsSection))
+            {
+                if (TryReadFloat(value, out float f)) { ints.Remove(key); floats[key] = f; }
+                else WrongKind(key, value, "a number");
+            }
+            foreach (var (key, value) in Section(root, StringsSection))
+            {
+                if (value.ValueKind is JsonValueKind.String or JsonValueKind.Null)
+                {
+                    ints.Remove(key);
+                    floats.Remove(key);
+                    strings[key] = value.GetString() ?? "";
+                }
+                else WrongKind(key, value, "a text");
+            }
+        }
     }
+
+    IEnumerable<(string key, JsonElement value)> Section(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var section) || section.ValueKind == JsonValueKind.Null) yield break;
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            Log.Warning($"preferences file {Path}: \"{name}\" is not a table of values; its keys read as their defaults");
+            yield break;
+        }
+        foreach (var p in section.EnumerateObject()) yield return (p.Name, p.Value);
+    }
+
+    // Numbers, and the named literals the writer uses for the values plain JSON numbers cannot hold.
+    static bool TryReadFloat(JsonElement value, out float f)
+    {
+        f = 0f;
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.Number:
+                if (!value.TryGetDouble(out double d)) return false;
+                f = (float)d;
+                return !float.IsInfinity(f);
+            case JsonValueKind.String:
+                switch (value.GetString())
+                {
+                    case "NaN": f = float.NaN; return true;
+                    case "Infinity": f = float.PositiveInfinity; return true;
+                    case "-Infinity": f = float.NegativeInfinity; return true;
+                }
+                return false;
+        }
+        return false;
+    }
+
+    void WrongKind(string key, JsonElement value, string expected)
+        => Log.Warning($"preferences file {Path}: '{key}' holds {value.GetRawText()}, not {expected}; it reads as its default");
 
     public void Write(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats, IReadOnlyDictionary<string, string> strings)
     {
@@ -65,16 +126,7 @@ public sealed class PrefsFile : IPrefsStore
         var doc = new Document { Ints = Sorted(ints), Floats = Sorted(floats), Strings = Sorted(strings) };
         byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(doc, json);
 
-        string dir = System.IO.Path.GetDirectoryName(Path)!;
-        Directory.CreateDirectory(dir);
-        string temp = Path + TempSuffix;
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            fs.Write(bytes);
-            // On disk before the rename, so a power cut cannot leave a renamed but empty file.
-            fs.Flush(flushToDisk: true);
-        }
-        File.Move(temp, Path, overwrite: true);
+        AtomicFile.Write(Path, bytes);
     }
 
     void MoveAside(string reason)
@@ -108,8 +160,8 @@ public sealed class PrefsFile : IPrefsStore
 
     sealed class Document
     {
-        [JsonPropertyName("ints")] public SortedDictionary<string, int>? Ints { get; set; }
-        [JsonPropertyName("floats")] public SortedDictionary<string, float>? Floats { get; set; }
-        [JsonPropertyName("strings")] public SortedDictionary<string, string>? Strings { get; set; }
+        [JsonPropertyName(IntsSection)] public SortedDictionary<string, int>? Ints { get; set; }
+        [JsonPropertyName(FloatsSection)] public SortedDictionary<string, float>? Floats { get; set; }
+        [JsonPropertyName(StringsSection)] public SortedDictionary<string, string>? Strings { get; set; }
     }
 }

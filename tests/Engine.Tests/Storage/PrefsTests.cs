@@ -78,7 +78,6 @@ public class PrefsTests : EngineFixture
     [InlineData("not json at all")]
     [InlineData("{\"ints\":{\"coins\":12}")]            // cut short
     [InlineData("[1,2,3]")]                              // not an object
-    [InlineData("{\"ints\":{\"coins\":\"twelve\"}}")]    // wrong kind of value
     [InlineData("null")]
     public void DamagedFileIsKeptAsideAndTheStoreStartsEmpty(string content)
     {
@@ -99,6 +98,32 @@ public class PrefsTests : EngineFixture
         Prefs.Open();
         Assert.Equal(5, Prefs.GetInt("coins"));
         Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Theory]
+    [InlineData("ints", "1.5")]
+    [InlineData("ints", "3000000000")]
+    [InlineData("ints", "\"12\"")]
+    [InlineData("ints", "true")]
+    [InlineData("floats", "\"fast\"")]
+    [InlineData("floats", "1e39")]
+    [InlineData("strings", "12")]
+    [InlineData("strings", "[1]")]
+    public void A_value_of_the_wrong_kind_reads_as_its_default_and_every_other_key_keeps_its_value(string section, string bad)
+    {
+        string Extra(string name) => section == name ? ",\"coins\":" + bad : "";
+        File.WriteAllText(FilePath,
+            "{\"ints\":{\"level\":4" + Extra("ints") + "},"
+            + "\"floats\":{\"volume\":0.5" + Extra("floats") + "},"
+            + "\"strings\":{\"user_consent\":\"1\"" + Extra("strings") + "}}");
+
+        Prefs.Open();
+
+        Assert.False(Prefs.HasKey("coins"));
+        Assert.Equal((4, 0.5f, "1"), (Prefs.GetInt("level"), Prefs.GetFloat("volume"), Prefs.GetString("user_consent")));
+        Assert.Single(Logged, l => l.kind == LogKind.Warning && l.message.Contains("'coins'"));
+        Assert.True(File.Exists(FilePath));
+        Assert.Empty(Directory.GetFiles(DataDir, PrefsFile.FileName + ".damaged-*"));
     }
 
     [Fact]

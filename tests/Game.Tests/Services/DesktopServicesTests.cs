@@ -13,6 +13,16 @@ public class DesktopServicesTests : EngineFixture
     static string DataFile(string name) => Path.Combine(AppFolders.PersistentDataPath, name);
 
     [Fact]
+    public void A_state_file_that_cannot_be_replaced_leaves_no_temporary_file_behind()
+    {
+        // A folder where the file should be: the write is refused after the temporary file was made.
+        Directory.CreateDirectory(DataFile("blocked.json"));
+        StateFile.Save("blocked.json", new Dictionary<string, int> { ["a"] = 1 });
+        Assert.True(LoggedContains("'blocked.json' could not be written", LogKind.Warning));
+        Assert.False(File.Exists(DataFile("blocked.json.tmp")));
+    }
+
+    [Fact]
     public void Notifications_are_kept_in_the_schedule_file_until_cancelled()
     {
         var now = new DateTime(2025, 1, 1, 12, 0, 0, DateTimeKind.Utc);
