@@ -1,3 +1,4 @@
+using Engine;
 namespace Vennock.Timer;
 
 /// <summary>
@@ -64,7 +65,9 @@ public class Timer
     {
         int before = generation;
         if (!isPeriodic) expired = true;
-        timeOutCallback?.Invoke();
+        // A callback that throws ends only itself: the pass goes on and the gathered time is still reset.
+        try { timeOutCallback?.Invoke(); }
+        catch (Exception ex) { Log.Exception(ex, "timer callback"); }
         if (isPeriodic && generation == before) timePassedSinceTimerStart -= timeOut;
     }
 }

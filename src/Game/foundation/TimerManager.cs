@@ -152,10 +152,12 @@ public class TimerManager : Behaviour
     {
         if (nextFrameCallbacks.Count == 0) return;
         (runningCallbacks, nextFrameCallbacks) = (nextFrameCallbacks, runningCallbacks);
-        try
+        for (int i = 0; i < runningCallbacks.Count; i++)
         {
-            for (int i = 0; i < runningCallbacks.Count; i++) runningCallbacks[i]();
+            // One failing callback must not drop the rest of the frame's queue.
+            try { runningCallbacks[i](); }
+            catch (Exception ex) { Log.Exception(ex, "next-frame callback"); }
         }
-        finally { runningCallbacks.Clear(); }
+        runningCallbacks.Clear();
     }
 }

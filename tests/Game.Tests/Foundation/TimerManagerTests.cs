@@ -215,6 +215,35 @@ public class TimerManagerTests : EngineFixture
     }
 
     [Fact]
+    public void A_throwing_timer_ends_only_itself_and_the_timers_before_it_count_true()
+    {
+        var stage = RaceStage.Build();
+        int frame = 0, firedAt = -1;
+        stage.Timers.AddGlobalTimer(1f, () => firedAt = frame, owner, false);
+        stage.Timers.AddGlobalTimer(0f, () => throw new InvalidOperationException("broken timer"), owner, true);
+
+        for (frame = 1; frame <= 15; frame++) Frame(0.1f);
+
+        Assert.Equal(10, firedAt);
+        Assert.True(LoggedContains("broken timer", Engine.LogKind.Exception));
+    }
+
+    [Fact]
+    public void A_throwing_next_frame_callback_leaves_the_rest_of_the_queue_to_run()
+    {
+        var stage = RaceStage.Build();
+        var log = new List<string>();
+        stage.Timers.NotifyOnNextFrame(() => log.Add("a"));
+        stage.Timers.NotifyOnNextFrame(() => throw new InvalidOperationException("broken callback"));
+        stage.Timers.NotifyOnNextFrame(() => log.Add("b"));
+
+        Frame(0.1f);
+        Frame(0.1f);
+
+        Assert.Equal(new[] { "a", "b" }, log);
+    }
+
+    [Fact]
     public void ManagerRegistersItselfInTheContainerWhenItWakes()
     {
         var stage = RaceStage.Build();
