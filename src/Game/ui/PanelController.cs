@@ -17,6 +17,7 @@ public class PanelController : Behaviour
 
     Action<string>? activationHandler, hideHandler;
     Action? showHandler;
+    bool waitingForShow;
 
     public string Id => id;
 
@@ -43,6 +44,8 @@ public class PanelController : Behaviour
 
     public void onPanelActivation(string panelId)
     {
+        // Hidden behind a full-screen pop-up and then replaced (or reopened): the pop-up's close must not show it.
+        StopWaitingForShow();
         if (panelId == id)
         {
             panel?.SetActive(true);
@@ -58,14 +61,25 @@ public class PanelController : Behaviour
     public void onPanelHide(string panelId)
     {
         if (panelId != id) return;
-        showHandler ??= onPanelShow;
-        GUIManager.OnPanelShow += showHandler;
+        if (!waitingForShow)
+        {
+            showHandler ??= onPanelShow;
+            GUIManager.OnPanelShow += showHandler;
+            waitingForShow = true;
+        }
         panel?.SetActive(false);
     }
 
     public void onPanelShow()
     {
-        if (showHandler is not null) GUIManager.OnPanelShow -= showHandler;
+        StopWaitingForShow();
         panel?.SetActive(true);
+    }
+
+    void StopWaitingForShow()
+    {
+        if (!waitingForShow) return;
+        waitingForShow = false;
+        GUIManager.OnPanelShow -= showHandler;
     }
 }

@@ -62,6 +62,8 @@ public class PopUpController : Behaviour
     public void onPopUpActivation(string popUpId)
     {
         if (popUpId != id) return;
+        // Reopened within an earlier close's animation: that close must not hide the pop-up now it is open again.
+        StopRoutine(nameof(waitForAnim));
         panel?.SetActive(true);
         if (logAsScreen) logScreen(id);
         openPopUp();

@@ -143,4 +143,37 @@ public class PopUpStackTests : EngineFixture
         stage.Gui.HideActivePanelForPopUp();
         Assert.False(stage.Shown(menu));
     }
+    [Fact]
+    public void A_pop_up_reopened_during_its_closing_animation_stays_open_and_shown()
+    {
+        var news = stage.PopUp("News");
+        news.hasCloseAnim = true;
+        Run("+News -News");
+        Step(6);
+        Run("+News");
+        Step(30);
+        Assert.True(stage.Shown(news));
+        Assert.Equal("News", stage.OpenPopUps);
+        Assert.DoesNotContain("hidden:News", stage.Events);
+    }
+
+    [Theory]
+    [InlineData(GUIConstantData.Panels.Gameplay)]
+    [InlineData(GUIConstantData.Panels.VehicleSelection)]
+    public void A_panel_chosen_behind_a_full_screen_pop_up_is_the_only_one_shown_when_it_closes(string chosen)
+    {
+        var menu = stage.Panel(GUIConstantData.Panels.MainMenu);
+        Run("~Box_Reward");
+        stage.Gui.HideActivePanelForPopUp();
+
+        // The bar is hidden with the menu, so the request cannot wait for its slide-out.
+        stage.Gui.OpenPanelWithId(chosen);
+        Assert.Equal(chosen, stage.Gui.ActivePanelId);
+        Run("-Box_Reward");
+        stage.Gui.ShowActivePanelAfterPopUp();
+        Step();
+
+        Assert.True(stage.Shown(stage.Panel(chosen)));
+        Assert.False(stage.Shown(menu));
+    }
 }

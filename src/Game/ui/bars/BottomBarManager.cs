@@ -97,7 +97,9 @@ public class BottomBarManager : Behaviour
             OnPlayerSelectedPanel(targetPanelId);
             return;
         }
-        if (targetPanelId == GUIConstantData.Panels.Gameplay || ElementsCount == 0 || bottomBarAnimationController is null)
+        // A bar that cannot slide (its root hidden behind a full-screen pop-up) would never report the tween's end.
+        if (targetPanelId == GUIConstantData.Panels.Gameplay || ElementsCount == 0 || bottomBarAnimationController is null
+            || panel is { ActiveInHierarchy: false })
         {
             OnPlayerSelectedPanel(targetPanelId);
             return;
