@@ -31,6 +31,7 @@ public static class WindowedDriver
     };
 
     static readonly StringBuilder typed = new();
+    static QuickClickWatch? quickClicks;
 
     /// <summary>
     /// Opens the window, calls <paramref name="start"/> (the first scene; the window and its GL context exist by
@@ -58,6 +59,7 @@ public static class WindowedDriver
         int fps = Time.TargetFrameRate;
         Rl.SetTargetFPS(fps);
 
+        quickClicks = QuickClickWatch.Open();
         var renderer = new RaylibRenderer();
         EngineLoop.AddSystem(renderer);
         var clock = Stopwatch.StartNew();
@@ -88,6 +90,8 @@ public static class WindowedDriver
         {
             if (!Application.IsQuitting) EngineLoop.Shutdown();
             EngineLoop.RemoveSystem(renderer);
+            quickClicks?.Dispose();
+            quickClicks = null;
             Rl.CloseWindow();
         }
         if (screenshotPath is not null && renderer.CaptureSucceeded != true)
@@ -123,6 +127,10 @@ public static class WindowedDriver
         }
     }
 
+    static bool InsideWindow(RawInput raw)
+        => raw.PointerPosition.X >= 0 && raw.PointerPosition.Y >= 0
+           && raw.PointerPosition.X < raw.ScreenWidth && raw.PointerPosition.Y < raw.ScreenHeight;
+
     [DllImport("libX11.so.6")]
     static extern nint XOpenDisplay(nint name);
 
@@ -136,6 +144,9 @@ public static class WindowedDriver
         raw.ScreenHeight = Rl.GetScreenHeight();
         raw.PointerDown = Rl.IsMouseButtonDown(MouseButton.Left);
         raw.PointerPosition = Rl.GetMousePosition();
+        // A press and release that came in one event poll never show in the button's state.
+        bool quickClick = quickClicks?.Poll(raw.PointerDown) == true;
+        raw.PointerTapped = quickClick && !raw.PointerDown && InsideWindow(raw);
         foreach (var (key, rk) in KeyMap) raw.SetKey(key, Rl.IsKeyDown(rk));
         if (Rl.IsKeyDown(KeyboardKey.KpEnter)) raw.SetKey(Key.Enter, true);
 

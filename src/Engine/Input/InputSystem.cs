@@ -40,6 +40,7 @@ public sealed class InputSystem : EngineSystem
 
     // The pointer's touch.
     bool pointerActive;
+    bool quickTapEnds; // the touch came from a quick click and ends in the next frame
     bool pointerBlocked; // cancelled: wait for the button to come up before a new touch
     Vector2 pointerLast;
     int pointerStartFrame;
@@ -108,14 +109,17 @@ public sealed class InputSystem : EngineSystem
                 pointerBlocked = raw.PointerDown;
                 return new Touch(PointerFingerId, pos, delta, TouchPhase.Cancelled);
             }
-            if (!raw.PointerDown)
+            if (!raw.PointerDown || quickTapEnds)
             {
-                pointerActive = false;
+                pointerActive = quickTapEnds = false;
                 return new Touch(PointerFingerId, pos, delta, TouchPhase.Ended);
             }
             return new Touch(PointerFingerId, pos, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
         }
-        if (!raw.PointerDown || !Application.IsFocused) return null;
+        bool quickTap = raw.PointerTapped && !raw.PointerDown;
+        if ((!raw.PointerDown && !quickTap) || !Application.IsFocused) return null;
+        // A quick click begins now and ends next frame, so the game still sees one whole touch.
+        quickTapEnds = quickTap;
         pointerActive = true;
         pointerLast = pos;
         pointerStartFrame = Time.FrameCount;

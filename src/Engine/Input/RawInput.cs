@@ -15,6 +15,12 @@ public sealed class RawInput
     /// <summary>Pointer button held (a finger on the screen).</summary>
     public bool PointerDown;
 
+    /// <summary>
+    /// The pointer went down and up again within this frame (a quick click, as a touchpad or a test driver
+    /// sends it): one tap at <see cref="PointerPosition"/>, though <see cref="PointerDown"/> never showed it.
+    /// </summary>
+    public bool PointerTapped;
+
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 PointerPosition;
 

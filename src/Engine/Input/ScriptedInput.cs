@@ -5,7 +5,7 @@ namespace Engine.Input;
 /// <summary>
 /// Plays a script of device input into <see cref="RawInput.Current"/> for the headless driver and tests. Steps
 /// run at the start of a frame, before the input module reads them; <see cref="Wait"/> puts the steps after it
-/// that many frames later. Typed text lasts one frame.
+/// that many frames later. Typed text and a quick click last one frame.
 /// </summary>
 /// <example><code>ScriptedInput.Install().Tap(Key.Right).Wait(10).Drag(new(100, 500), new(300, 500), 4);</code></example>
 public sealed class ScriptedInput : EngineSystem
@@ -30,6 +30,7 @@ public sealed class ScriptedInput : EngineSystem
         var raw = RawInput.Current;
         raw.TypedText = "";
         raw.CloseRequested = false;
+        raw.PointerTapped = false;
         if (waitFrames > 0 && --waitFrames > 0) return;
         while (steps.TryDequeue(out var s))
         {
@@ -65,6 +66,9 @@ public sealed class ScriptedInput : EngineSystem
 
     /// <summary>The finger goes down at a point (window pixels, origin top left).</summary>
     public ScriptedInput Press(Vector2 at) => Do(r => { r.PointerPosition = at; r.PointerDown = true; });
+
+    /// <summary>A press and release within one frame at a point, as a quick click sends them.</summary>
+    public ScriptedInput QuickClick(Vector2 at) => Do(r => { r.PointerPosition = at; r.PointerTapped = true; });
 
     public ScriptedInput MoveTo(Vector2 to) => Do(r => r.PointerPosition = to);
 

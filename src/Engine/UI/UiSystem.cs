@@ -336,6 +336,11 @@ public sealed class UiSystem : EngineSystem, IOverlay
     {
         bool down = raw.PointerDown;
         var pos = raw.PointerPosition;
+        if (raw.PointerTapped && !down && !wasDown)
+        {
+            QuickTap(pos);
+            return;
+        }
         if (down && !wasDown)
         {
             SetHover(null);
@@ -365,6 +370,24 @@ public sealed class UiSystem : EngineSystem, IOverlay
         }
         if (!down) SetHover(HitTest(pos));
         wasDown = down;
+        lastPointer = pos;
+    }
+
+    // A press and release that fell within one frame: press, release and click on the area under the pointer.
+    void QuickTap(Vector2 pos)
+    {
+        SetHover(null);
+        clickCancelled = false;
+        var target = HitTest(pos);
+        if (target is not null)
+        {
+            Send(target, static (h, _) => h.OnPointerPress(true), default);
+            if (target) Send(target, static (h, _) => h.OnPointerPress(false), default);
+            if (!clickCancelled && target && target.IsActiveAndEnabled && HitTest(pos) == target)
+                Send(target, static (h, _) => h.OnPointerClick(), default);
+        }
+        SetHover(HitTest(pos));
+        wasDown = false;
         lastPointer = pos;
     }
 

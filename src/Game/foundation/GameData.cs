@@ -120,7 +120,7 @@ public static class GameData
     public static int LoadHighScore() => Prefs.GetInt("Highscore", 0);
     public static void SaveHighScore(int value) => Prefs.SetInt("Highscore", value);
 
-    /// <summary>Banks the run's coins and bucks into the balances once per run and reports the change; does not flush.</summary>
+    /// <summary>Banks the run's coins and bucks into the balances and reports the change; does not flush.</summary>
     public static void SaveRace()
     {
         var run = GameAttribute.gameAttribute;
@@ -129,9 +129,6 @@ public static class GameData
             Log.Warning("no run to bank: the run state does not exist");
             return;
         }
-        // The end of the run and the way back to the menu both bank: a run pays once.
-        if (run.banked) return;
-        run.banked = true;
         SaveCoin(LoadCoin() + run.coin);
         SaveBill(LoadBucksAmount() + run.GameplayBucksAmount);
         AnalyticsUIManager.SendBalanceChangeAnalytic(run.coin, run.GameplayBucksAmount, "Gameplay");

@@ -141,7 +141,7 @@ public partial class GameController
     {
         OnGameFinished();
         OnGameReseted();
-        GameData.SaveRace();
+        BankRun();
         GameData.SaveToDisk();
         if (player) player!.ResetImpulses();
         if (GameAttribute.gameAttribute is { } run) run.isPlaying = false;
@@ -156,6 +156,18 @@ public partial class GameController
         pauseSaveMe = false;
         AppEventHandler.UpdateAddRaces();
         GameData.DisableFirstTimeUseBehaviourIfNecessary();
+    }
+
+    /// <summary>
+    /// Banks the run's coins and bucks into the saved totals, once: the end of the run and the way back to the
+    /// menu both bank, and a run reached by both must not pay twice.
+    /// </summary>
+    void BankRun()
+    {
+        var run = GameAttribute.gameAttribute;
+        if (run is { banked: true }) return;
+        GameData.SaveRace();
+        if (run != null) run.banked = true;
     }
 
     /// <summary>

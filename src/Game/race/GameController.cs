@@ -666,7 +666,7 @@ public partial class GameController : Behaviour
         if (run != null)
         {
             run.isPlaying = false;
-            GameData.SaveRace();
+            BankRun();
             AppEventHandler.UpdateAddRaces();
             run.coin = 0;
             run.GameplayBucksAmount = 0;

@@ -31,6 +31,17 @@ public class InputTests : EngineFixture
         Assert.Empty(Frame());
     }
 
+    [Fact]
+    public void A_quick_click_is_one_whole_touch_that_ends_the_next_frame()
+    {
+        script.QuickClick(new(100, 200)).Wait(1).Press(new(120, 200)).Wait(3).Lift();
+
+        Assert.Equal((TouchPhase.Began, new Vector2(100, 200)), (Assert.Single(Frame()).Phase, PlayerInput.Touches[0].Position));
+        Assert.Equal(TouchPhase.Ended, Assert.Single(Frame()).Phase);
+        // A press right after it is a touch of its own.
+        Assert.Equal(TouchPhase.Began, Assert.Single(Frame()).Phase);
+    }
+
     [Theory]
     [InlineData(Key.Right, 1, 0)]
     [InlineData(Key.D, 1, 0)]

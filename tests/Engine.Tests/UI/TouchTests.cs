@@ -29,6 +29,26 @@ public class TouchTests : UiFixture
     }
 
     [Fact]
+    public void A_press_and_release_within_one_frame_is_one_tap_where_the_pointer_is()
+    {
+        var root = MakeRoot();
+        var back = Add<Box>(root.Transform, "back", 0, 0, 300, 300);
+        var front = Add<Box>(root.Transform, "front", 50, 0, 100, 100);
+        front.Depth = 1;
+        Touchable(back);
+        Touchable(front);
+        Step();
+
+        RawInput.Current.PointerPosition = WindowPoint(root, 50, 0);
+        RawInput.Current.PointerTapped = true;
+        Step();
+        RawInput.Current.PointerTapped = false;
+        Step(3);
+
+        Assert.Equal(new[] { "front:press", "front:release", "front:click" }, PointerProbe.Journal);
+    }
+
+    [Fact]
     public void AFullScreenBlockerSwallowsAndAnAreaSwitchedOffLetsTouchesThrough()
     {
         var root = MakeRoot();
