@@ -13,8 +13,8 @@ public class TouchTests : UiFixture
         return r.GameObject.AddComponent<TouchArea>();
     }
 
-    [Fact]
-    public void TheTopmostAreaUnderTheFingerGetsPressReleaseAndClick()
+    /// <summary>A touchable "front" box at (50, 0) over a larger touchable "back" one.</summary>
+    UiRoot FrontOverBack()
     {
         var root = MakeRoot();
         var back = Add<Box>(root.Transform, "back", 0, 0, 300, 300);
@@ -22,6 +22,13 @@ public class TouchTests : UiFixture
         front.Depth = 1;
         Touchable(back);
         Touchable(front);
+        return root;
+    }
+
+    [Fact]
+    public void TheTopmostAreaUnderTheFingerGetsPressReleaseAndClick()
+    {
+        var root = FrontOverBack();
 
         Tap(WindowPoint(root, 50, 0));
         Tap(WindowPoint(root, -100, 0));
@@ -31,12 +38,7 @@ public class TouchTests : UiFixture
     [Fact]
     public void A_press_and_release_within_one_frame_is_one_tap_where_the_pointer_is()
     {
-        var root = MakeRoot();
-        var back = Add<Box>(root.Transform, "back", 0, 0, 300, 300);
-        var front = Add<Box>(root.Transform, "front", 50, 0, 100, 100);
-        front.Depth = 1;
-        Touchable(back);
-        Touchable(front);
+        var root = FrontOverBack();
         Step();
 
         RawInput.Current.PointerPosition = WindowPoint(root, 50, 0);
