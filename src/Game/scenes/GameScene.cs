@@ -63,6 +63,7 @@ public static class GameScene
         var analytics = new GameObject("Analytics");
         analytics.AddComponent<AnalyticsUIManager>();
         analytics.AddComponent<CrashReporter>();
+        analytics.AddComponent<MissionAnalyticsController>();
 
         GuiRootBuilder.Build();
     }

@@ -98,8 +98,8 @@ public class EventLogAnalyticsTests : EngineFixture
     public void daily_and_weekly_rewards_log_their_kind_with_the_concept_of_their_balance_change(
         bool daily, string kind, int amount, bool doubled, string? balance, string reward)
     {
-        if (daily) AnalyticsUIManager.sendDailyAnalytics(kind, amount, doubled);
-        else AnalyticsUIManager.sendWeeklyAnalytics(kind, amount, doubled);
+        if (daily) AnalyticsUIManager.sendDailyAnalytics(new DailyMission.Reward(Enum.Parse<DailyMission.RewardType>(kind), amount), doubled);
+        else AnalyticsUIManager.sendWeeklyAnalytics(new WeeklyChallenge.Reward { item = Enum.Parse<WeeklyChallenge.RewardType>(kind), amount = amount }, doubled);
 
         var events = EventLogLines.Events();
         Assert.Equal(reward, events[^1]);
@@ -127,9 +127,14 @@ public class EventLogAnalyticsTests : EngineFixture
         StaticEvent.Raise(typeof(ScorePanelCotnroller), nameof(ScorePanelCotnroller.OnPanelActivation));
         StaticEvent.Raise(typeof(BoxRewardPopUpController), nameof(BoxRewardPopUpController.OnPlayerClickedOnOpenSafe),
             new ShopCharacter.BoxItemInfo(ShopCharacter.BoxItem.Impulse, 1), false);
+        StaticEvent.Raise(typeof(DailyMissionRewardPopUpController), nameof(DailyMissionRewardPopUpController.OnRewardPopUpDeactivation),
+            new DailyMission.Reward(DailyMission.RewardType.Box, 1), true);
+        StaticEvent.Raise(typeof(WeeklyMissionRewardPopUpController), nameof(WeeklyMissionRewardPopUpController.OnRewardPopUpDeactivation),
+            new WeeklyChallenge.Reward { item = WeeklyChallenge.RewardType.Shield, amount = 2 }, false);
 
         // One entry each, as after a scene reload.
-        Assert.Equal(new[] { "Score||10", "Safe|InGame|Item_SpeedBoost_1" }, EventLogLines.Events());
+        Assert.Equal(new[] { "Score||10", "Safe|InGame|Item_SpeedBoost_1", "MissionCompleted|Daily|Box_1_x2", "MissionCompleted|Weekly|Shield_2" },
+            EventLogLines.Events());
     }
 }
 

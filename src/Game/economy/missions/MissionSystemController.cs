@@ -16,6 +16,9 @@ public class MissionSystemController : Behaviour
     /// <summary>A mission was completed, with its reward.</summary>
     public static event Action<MissionReward, Mission> OnMissionComplete = delegate { };
 
+    /// <summary>The player paid to skip the mission, raised before it completes.</summary>
+    public static event Action<Mission> OnMissionSkipped = delegate { };
+
     /// <summary>Raised once the system is ready.</summary>
     public event Action OnMissionSystemInitialized = delegate { };
 
@@ -27,6 +30,7 @@ public class MissionSystemController : Behaviour
             dependencyContainer.Clear();
             instance = null;
             OnMissionComplete = delegate { };
+            OnMissionSkipped = delegate { };
         };
     }
 

@@ -13,6 +13,8 @@ public class AnalyticsUIManager : Behaviour
     readonly Action mainMenuActivation = onMainMenuPanelActivation;
     readonly Action scoreActivation = onScorePanelActivation;
     readonly Action<ShopCharacter.BoxItemInfo, bool> boxOpened = sendBoxAnalytics;
+    readonly Action<DailyMission.Reward, bool> dailyClosed = sendDailyAnalytics;
+    readonly Action<WeeklyChallenge.Reward, bool> weeklyClosed = sendWeeklyAnalytics;
 
     public override void Awake()
     {
@@ -20,6 +22,8 @@ public class AnalyticsUIManager : Behaviour
         MainMenuPanelController.OnPanelActivation += mainMenuActivation;
         ScorePanelCotnroller.OnPanelActivation += scoreActivation;
         BoxRewardPopUpController.OnPlayerClickedOnOpenSafe += boxOpened;
+        DailyMissionRewardPopUpController.OnRewardPopUpDeactivation += dailyClosed;
+        WeeklyMissionRewardPopUpController.OnRewardPopUpDeactivation += weeklyClosed;
     }
 
     public override void OnDestroy()
@@ -28,6 +32,8 @@ public class AnalyticsUIManager : Behaviour
         MainMenuPanelController.OnPanelActivation -= mainMenuActivation;
         ScorePanelCotnroller.OnPanelActivation -= scoreActivation;
         BoxRewardPopUpController.OnPlayerClickedOnOpenSafe -= boxOpened;
+        DailyMissionRewardPopUpController.OnRewardPopUpDeactivation -= dailyClosed;
+        WeeklyMissionRewardPopUpController.OnRewardPopUpDeactivation -= weeklyClosed;
     }
 
     /// <summary>
@@ -106,19 +112,19 @@ public class AnalyticsUIManager : Behaviour
     }
 
     /// <summary>The daily reward paid from its pop-up.</summary>
-    public static void sendDailyAnalytics(string kind, int amount, bool doubled)
+    public static void sendDailyAnalytics(DailyMission.Reward reward, bool doubled)
     {
-        if (kind == "Coin") SendBalanceChangeAnalytic(amount, 0, "DailyReward");
-        else if (kind == "Buck") SendBalanceChangeAnalytic(0, amount, "DailyReward");
-        LogReward("Daily", kind, amount, doubled);
+        if (reward.item == DailyMission.RewardType.Coin) SendBalanceChangeAnalytic(reward.amount, 0, "DailyReward");
+        else if (reward.item == DailyMission.RewardType.Buck) SendBalanceChangeAnalytic(0, reward.amount, "DailyReward");
+        LogReward("Daily", reward.item.ToString(), reward.amount, doubled);
     }
 
     /// <summary>The weekly reward paid from its pop-up.</summary>
-    public static void sendWeeklyAnalytics(string kind, int amount, bool doubled)
+    public static void sendWeeklyAnalytics(WeeklyChallenge.Reward reward, bool doubled)
     {
-        if (kind == "Coin") SendBalanceChangeAnalytic(amount, 0, "CollectReward");
-        else if (kind == "Buck") SendBalanceChangeAnalytic(0, amount, "CollectReward");
-        LogReward("Weekly", kind, amount, doubled);
+        if (reward.item == WeeklyChallenge.RewardType.Coin) SendBalanceChangeAnalytic(reward.amount, 0, "CollectReward");
+        else if (reward.item == WeeklyChallenge.RewardType.Buck) SendBalanceChangeAnalytic(0, reward.amount, "CollectReward");
+        LogReward("Weekly", reward.item.ToString(), reward.amount, doubled);
     }
 
     static void LogReward(string action, string kind, int amount, bool doubled)
