@@ -138,8 +138,18 @@ public abstract class Mission
         onMissionComplete();
     }
 
-    /// <summary>Stops the mission without an event.</summary>
-    public void Dismissed() => FinishingSteps();
+    /// <summary>Stops the mission without an event; its format, when it still serves it, lets it go.</summary>
+    public void Dismissed()
+    {
+        FinishingSteps();
+        completionController?.Detach(this);
+    }
+
+    /// <summary>Stops listening for the format's failure (the format has gone on to another mission).</summary>
+    internal void ReleaseFormat(MissionCompletionFormat format)
+    {
+        if (completionController == format) format.OnMissionFailed -= failureHandler;
+    }
 
     protected void onProgressChanged() => OnProgressChanged?.Invoke();
 

@@ -35,6 +35,11 @@ public static class MissionClasses
         Mission<TutorialMission>((d, i, c) => new TutorialMission(d, i, c));
         Mission<UseMission>((d, i, c) => new UseMission(d, i, c));
 
+        Format<AccumulativeCompletionFormat>((i, c) => new AccumulativeCompletionFormat(i, c));
+        Format<OneDayCompletionFormat>((i, c) => new OneDayCompletionFormat(i, c));
+        Format<OneRaceCompletionFormat>((i, c) => new OneRaceCompletionFormat(i, c));
+        Format<OneTryCompletionFormat>((i, c) => new OneTryCompletionFormat(i, c));
+
         Validator<AllAllowedValidator>((d, c, e, p) => new AllAllowedValidator(d, c, e, p));
         Validator<BuyCarValidator>((d, c, e, p) => new BuyCarValidator(d, c, e, p));
         Validator<CoinsFromCopsValidator>((d, c, e, p) => new CoinsFromCopsValidator(d, c, e, p));
@@ -77,7 +82,7 @@ public static class MissionClasses
     }
 
     static void Mission<T>(MissionMaker make) where T : Mission => Add(missions, typeof(T), make);
-    internal static void Format<T>(FormatMaker make) where T : MissionCompletionFormat => Add(formats, typeof(T), make);
+    static void Format<T>(FormatMaker make) where T : MissionCompletionFormat => Add(formats, typeof(T), make);
     static void Validator<T>(ValidatorMaker make) where T : MissionCategoryValidator => Add(validators, typeof(T), make);
     static void Recorder<T>(RecorderMaker make) where T : MissionDataRecorder => Add(recorders, typeof(T), make);
 

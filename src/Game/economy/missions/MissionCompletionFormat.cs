@@ -24,15 +24,36 @@ public abstract class MissionCompletionFormat
     /// <summary>The fail-condition text to show; empty for a format that cannot fail.</summary>
     public virtual string FailCondition => "";
 
-    /// <summary>Starts serving the mission; the attempt count restarts.</summary>
+    /// <summary>
+    /// Starts serving the mission; the attempt count restarts. Formats first leave the mission they served, if
+    /// they still listen for it, so one shared format never counts or fails for two missions.
+    /// </summary>
     public virtual void AssignMission(Mission mission)
     {
+        if (assignedMission is { } previous && previous != mission) Detach(previous);
         assignedMission = mission;
         attempCount = 0;
     }
 
     /// <summary>The served mission was paid off.</summary>
-    public abstract void OnMissionSkipped();
+    public virtual void OnMissionSkipped() => onMissionFinished();
+
+    /// <summary>The format listens for its mission between its assignment and its finishing handler.</summary>
+    protected bool attached;
+
+    /// <summary>
+    /// The mission is dropped or replaced: while the format still serves it and listens for it, the finishing
+    /// handler's removals run, raising nothing, and the mission stops listening for the format's failure.
+    /// </summary>
+    public void Detach(Mission mission)
+    {
+        if (assignedMission != mission) return;
+        if (attached) onMissionFinished();
+        mission.ReleaseFormat(this);
+    }
+
+    /// <summary>The finishing handler: removes what the assignment subscribed.</summary>
+    protected abstract void onMissionFinished();
 
     public int Difficulty { get => difficulty; set => difficulty = value; }
     public string Id => id;
