@@ -16,8 +16,12 @@ public class Timer
     // A one-shot timer expires once per start, whatever its time-out; a time-out of 0 or less still calls back.
     bool expired;
 
-    // Bumped by every Set, so an expiry can tell that its callback restarted the timer.
+    // Bumped by every Set, so an expiry can tell that its callback restarted the timer, and a kept handle
+    // can tell that the object now counts for someone else.
     int generation;
+
+    // Freed by a cancel or by the manager, until the next Set.
+    bool cancelled;
 
     public Timer(float timeOut, TimeOutEventHandler? callback, bool isPeriodic)
     {
@@ -25,6 +29,15 @@ public class Timer
         timeOutCallback = callback;
         this.isPeriodic = isPeriodic;
     }
+
+    /// <summary>Which start of this object is counting; every <see cref="Set"/> bumps it.</summary>
+    public int Generation => generation;
+
+    /// <summary>The manager freed the timer (cancelled, or its owner's timers removed) since its last start.</summary>
+    public bool IsCancelled => cancelled;
+
+    /// <summary>Marks the timer freed; it counts nothing until it is handed out again.</summary>
+    public void MarkCancelled() => cancelled = true;
 
     /// <summary>Seconds left; 0 or less once a one-shot timer has expired.</summary>
     public float RemainingTime => timeOut - timePassedSinceTimerStart;
@@ -46,6 +59,7 @@ public class Timer
         this.isPeriodic = isPeriodic;
         timePassedSinceTimerStart = 0f;
         expired = false;
+        cancelled = false;
         generation++;
     }
 

@@ -30,5 +30,10 @@ public class TimerInfo
         if (timer.IsComplete) Free();
     }
 
-    public void Free() => timerOwner = null;
+    public void Free()
+    {
+        if (timerOwner is null) return;
+        timerOwner = null;
+        timer.MarkCancelled();
+    }
 }

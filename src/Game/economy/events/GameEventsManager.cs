@@ -22,6 +22,9 @@ public class GameEventsManager : Behaviour
     /// <summary>The active event's state is Active; no event runs until the live events exist.</summary>
     public bool EventActive() => false;
 
+    /// <summary>Event coins of the current run; none without an event.</summary>
+    public int GetActualRunEventCoins() => 0;
+
     /// <summary>Sets the active event's points of the current run to 0; there are none without an event.</summary>
     public void ResetEventCoinsCurrentRun() { }
 }

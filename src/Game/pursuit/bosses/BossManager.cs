@@ -41,6 +41,9 @@ public class BossManager : Behaviour
     /// <summary>The level the race is at: boss appearances, plus 1 while no boss has started (none starts yet).</summary>
     public int GameLevel => bossAppearances + 1;
 
+    /// <summary>The level as event-log actions name it: "Level" and the level, while no boss encounter has started.</summary>
+    public string gameLavelAsString => "Level" + GameLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public override void Awake()
     {
         instance = this;

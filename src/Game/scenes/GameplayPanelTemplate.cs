@@ -1,0 +1,406 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.UI;
+using Engine.UI.Containers;
+using P = Game.Art.GameSprites.Palette;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The race display, panel "Gameplay": the score outlined at the top centre, the coin and buck pills at the top
+/// left, the pause button at the top right, the multiplier badge under the score, the floating add-text, the
+/// resume countdown and "Go", and on the left the power-up column (charges slots, nitro bar, booster bars).
+/// The middle of the road, the screen's centre and the bottom edge stay clear.
+/// </summary>
+public static class GameplayPanelTemplate
+{
+    const float Margin = 14f;
+    const float PillWidth = 168f, PillHeight = 44f, PillGap = 8f;
+    const int ScoreSize = 56;
+    const float PauseSize = 84f;
+
+    // The column: anchors on the left, top first; each element is centred on its anchor.
+    const float ColumnX = 52f;
+    static readonly float[] ColumnYs = { 150f, 10f, -130f, -270f };
+    const float SlotIcon = 72f, BarIcon = 60f, BarWidth = 118f, BarHeight = 22f, SecondBarDrop = 66f;
+    const float SlideFrom = -200f, SlideSeconds = 0.3f;
+
+    static readonly Color PillColor = new(0.05f, 0.08f, 0.18f, 0.72f);
+    static readonly Color Ink = new(0.02f, 0.04f, 0.12f, 0.95f);
+
+    public static GameObject Build()
+    {
+        var go = PlaceholderScreens.Root(GUIConstantData.Panels.Gameplay);
+        var hud = go.AddComponent<GameplayPanelController>();
+        var panel = PlaceholderScreens.ScreenPanel("Panel", go.Transform, PlaceholderScreens.PanelDepth);
+        hud.id = GUIConstantData.Panels.Gameplay;
+        hud.panel = panel.GameObject;
+        hud.scoreAddColor = P.Gold;
+        hud.coinsAddColor = Color.FromHex("#FFE680");
+        var anim = panel.GameObject.AddComponent<GameplayPanelAnimationController>();
+        hud.animationController = anim;
+
+        BuildScore(panel, hud, anim);
+        BuildCounters(panel, hud, anim);
+        BuildPause(panel, hud);
+        BuildAddText(panel, hud, anim);
+        BuildCountDown(panel, hud);
+        BuildColumn(panel);
+        BuildMysterySafe(panel, hud);
+
+        var tutorial = UiParts.Add<Widget>("Tutorial", panel.Transform, Vector2.Zero);
+        tutorial.GameObject.SetActive(false);
+        hud.tutorialController.tutorial = tutorial.GameObject;
+
+        hud.guiGameplayMissionController = UiParts.Add<Widget>("MissionStrip", panel.Transform, Vector2.Zero)
+            .GameObject.AddComponent<GUIGameplayMissionController>();
+        return go;
+    }
+
+    // ---- score and multiplier ---------------------------------------------------------------------------
+
+    static void BuildScore(UiPanel panel, GameplayPanelController hud, GameplayPanelAnimationController anim)
+    {
+        var holder = Pinned<Widget>("Score", panel, 0.5f, 1f, 0f, -Margin - 36f, 360f, 72f);
+        var slide = Slide(holder.Transform, new Vector3(0f, 120f, 0f), Vector3.Zero, 0.45f);
+        anim.scoreAnimation = slide;
+        var score = Text("Amount", slide.Transform, Vector2.Zero, 360f, 72f, ScoreSize, Color.White, TextEffect.Outline8, 5);
+        score.EffectColor = Ink;
+        score.EffectDistance = new Vector2(3f, 3f);
+        score.Text = "0";
+        hud.score = score;
+
+        // While a score item lasts, the score throbs.
+        var flash = score.GameObject.AddComponent<TweenScale>();
+        flash.From = Vector3.One;
+        flash.To = new Vector3(1.12f, 1.12f, 1f);
+        flash.Duration = 0.2f;
+        flash.Style = TweenStyle.PingPong;
+        flash.Enabled = false;
+        var tint = score.GameObject.AddComponent<TweenColor>();
+        tint.From = Color.White;
+        tint.To = P.Gold;
+        tint.Duration = 0.2f;
+        tint.Style = TweenStyle.PingPong;
+        tint.Enabled = false;
+        anim.scoreBoosterAnimations = new Tweener[] { flash, tint };
+
+        // The multiplier badge right under the score's right end, clear of the key-boss band in the middle.
+        var multiplier = Pinned<UiLabel>("Multiplier", panel, 0.5f, 1f, 150f, -Margin - 96f, 92f, 44f);
+        Style(multiplier, 30, Color.White, TextEffect.Shadow, 6);
+        multiplier.Text = "x1";
+        UiParts.Sprite("Badge", multiplier.Transform, new Vector2(0f, -1f), 92f, 44f, "pill", P.RedDark, SpriteType.Sliced, 4);
+        multiplier.GameObject.SetActive(false);
+        hud.scoreMultiplier = multiplier;
+        var active = multiplier.GameObject.AddComponent<TweenScale>();
+        active.From = new Vector3(0.6f, 0.6f, 1f);
+        active.To = Vector3.One;
+        active.Duration = 0.25f;
+        active.Enabled = false;
+        anim.multiplierActiveAnimation = active;
+        hud.scoreMultipierIncrementedTweener = Bump(multiplier.GameObject, 1.4f);
+    }
+
+    // ---- counters ---------------------------------------------------------------------------------------
+
+    static void BuildCounters(UiPanel panel, GameplayPanelController hud, GameplayPanelAnimationController anim)
+    {
+        float y = -Margin - PillHeight / 2;
+        hud.coins = Pill(panel, "Coins", y, GUIConstantData.CoinSprite, out var coinIcon, out var coinSlide, out _);
+        anim.coinsAnimation = coinSlide;
+        hud.coinTweener = Bump(coinIcon.GameObject, 1.35f);
+
+        y -= PillHeight + PillGap;
+        hud.bucks = Pill(panel, "Bucks", y, GUIConstantData.BillSprite, out var buckIcon, out var buckSlide, out _);
+        anim.bucksAnimation = buckSlide;
+        hud.buckTweener = Bump(buckIcon.GameObject, 1.35f);
+        hud.buckIconSpark = Spark(buckIcon);
+
+        y -= PillHeight + PillGap;
+        hud.m_EventCoinsLbl = Pill(panel, "EventCoins", y, GUIConstantData.GameEventCoinSprite, out var eventIcon, out var eventSlide, out var eventPill);
+        anim.m_EventCoinsAnimation = eventSlide;
+        anim.eventCoinsCounter = eventPill;
+        hud.m_EventCoinTweener = Bump(eventIcon.GameObject, 1.35f);
+        eventPill.SetActive(false);
+
+        y -= PillHeight + PillGap;
+        hud.weeklyChallengeProgress = Pill(panel, "Weekly", y, "icon_trophy", out var weeklyIcon, out var weeklySlide, out var weeklyPill);
+        anim.weeklyAnimation = weeklySlide;
+        hud.weeklyChallengeCounter = weeklyPill;
+        hud.weeklyChallengeTweener = Bump(weeklyIcon.GameObject, 1.35f);
+        hud.weeklyChallengeIconSpark = Spark(weeklyIcon);
+        weeklyPill.SetActive(false);
+    }
+
+    static UiLabel Pill(UiPanel panel, string name, float y, string icon, out UiSprite iconSprite, out TweenPosition slide, out GameObject holderObject)
+    {
+        var holder = Pinned<Widget>(name, panel, 0f, 1f, Margin + PillWidth / 2, y, PillWidth, PillHeight);
+        holderObject = holder.GameObject;
+        // Down from above the screen's edge, further the lower the pill.
+        slide = Slide(holder.Transform, new Vector3(0f, -y + PillHeight, 0f), Vector3.Zero, 0.4f);
+        var pill = UiParts.Sprite("Pill", slide.Transform, Vector2.Zero, PillWidth, PillHeight, "pill", PillColor, SpriteType.Sliced, 1);
+        iconSprite = UiParts.Sprite("Icon", pill.Transform, new Vector2(-PillWidth / 2 + 18f, 0f), 52f, 52f, icon, Color.White, depth: 3);
+        var amount = Text("Amount", pill.Transform, new Vector2(18f, 1f), PillWidth - 56f, PillHeight - 6f, 30, Color.White, TextEffect.Shadow, 3);
+        amount.Text = "0";
+        return amount;
+    }
+
+    // ---- pause ---------------------------------------------------------------------------------------------
+
+    static void BuildPause(UiPanel panel, GameplayPanelController hud)
+    {
+        var face = Pinned<UiSprite>("PauseButton", panel, 1f, 1f, -Margin - PauseSize / 2, -Margin - PauseSize / 2, PauseSize, PauseSize);
+        face.SpriteName = "button_blue";
+        face.Type = SpriteType.Sliced;
+        face.Depth = 4;
+        UiParts.Sprite("Icon", face.Transform, new Vector2(0f, 4f), 46f, 46f, "icon_pause", Color.White, depth: 5);
+        var button = face.GameObject.AddComponent<UiButton>();
+        button.PressedSprite = "button_blue_pressed";
+        button.AddClickHandler(hud.onPauseButtonClicked);
+        hud.pauseButton = button;
+    }
+
+    // ---- add-text, countdown and "Go" ---------------------------------------------------------------------
+
+    static void BuildAddText(UiPanel panel, GameplayPanelController hud, GameplayPanelAnimationController anim)
+    {
+        // Under the score, right of the middle, so it never sits over the road ahead.
+        var holder = Pinned<Widget>("AddText", panel, 0.5f, 1f, 120f, -250f, 240f, 110f);
+        var label = Text("Label", holder.Transform, Vector2.Zero, 240f, 110f, 34, P.Gold, TextEffect.Outline8, 7);
+        label.EffectColor = Ink;
+        label.EffectDistance = new Vector2(2.5f, 2.5f);
+        label.SpacingY = -2f;
+        label.GameObject.SetActive(false);
+        hud.textAddLabel = label;
+
+        var rise = label.GameObject.AddComponent<TweenPosition>();
+        rise.From = new Vector3(0f, -30f, 0f);
+        rise.To = new Vector3(0f, 40f, 0f);
+        rise.Duration = 0.9f;
+        rise.Curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        rise.Enabled = false;
+        var fade = label.GameObject.AddComponent<TweenAlpha>();
+        fade.From = 1f;
+        fade.To = 0f;
+        fade.Duration = 0.9f;
+        fade.Curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.6f, 0f), new Keyframe(1f, 1f));
+        fade.Enabled = false;
+        var pop = label.GameObject.AddComponent<TweenScale>();
+        pop.From = new Vector3(0.5f, 0.5f, 1f);
+        pop.To = Vector3.One;
+        pop.Duration = 0.2f;
+        pop.Enabled = false;
+        anim.scoreAddAnimations = new Tweener[] { rise, fade, pop };
+    }
+
+    static void BuildCountDown(UiPanel panel, GameplayPanelController hud)
+    {
+        var count = Pinned<Widget>("CountDown", panel, 0.5f, 0.5f, 0f, 170f, 300f, 200f);
+        var digits = Text("Number", count.Transform, Vector2.Zero, 300f, 200f, 150, Color.White, TextEffect.Outline8, 8);
+        digits.EffectColor = Ink;
+        digits.EffectDistance = new Vector2(5f, 5f);
+        count.GameObject.AddComponent<ResumeCountDownView>().label = digits;
+        count.GameObject.SetActive(false);
+        hud.countDownAnim = count.GameObject;
+
+        var go = Pinned<Widget>("Go", panel, 0.5f, 0.5f, 0f, 170f, 360f, 200f);
+        var word = Text("Word", go.Transform, Vector2.Zero, 360f, 200f, 120, P.Gold, TextEffect.Outline8, 8);
+        word.EffectColor = Ink;
+        word.EffectDistance = new Vector2(5f, 5f);
+        word.GameObject.AddComponent<LocalizedLabel>().Term = HudTexts.GoTerm;
+        var pop = go.GameObject.AddComponent<TweenScale>();
+        pop.From = new Vector3(0.3f, 0.3f, 1f);
+        pop.To = Vector3.One;
+        pop.Duration = 0.35f;
+        pop.Enabled = false;
+        var fade = go.GameObject.AddComponent<TweenAlpha>();
+        fade.From = 1f;
+        fade.To = 0f;
+        fade.Duration = 1.2f;
+        fade.Curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.6f, 0f), new Keyframe(1f, 1f));
+        fade.Enabled = false;
+        go.GameObject.SetActive(false);
+        hud.goAnim = go.GameObject;
+        hud.goTweens = new Tweener[] { fade, pop };
+    }
+
+    // ---- the power-up column ------------------------------------------------------------------------------
+
+    static void BuildColumn(UiPanel panel)
+    {
+        var column = Pinned<Widget>("PowerUps", panel, 0f, 0.5f, ColumnX, 0f, 10f, 10f);
+        var anchors = new List<Transform>();
+        for (int i = 0; i < ColumnYs.Length; i++)
+            anchors.Add(UiParts.Add<Widget>("Position" + i, column.Transform, new Vector2(0f, ColumnYs[i])).Transform);
+
+        var display = column.GameObject.AddComponent<PowerUpDisplayController>();
+        display.powerUpPositions = anchors;
+        display.powerUpNitro = ChargesSlot(column.Transform, "NitroSlot", "Nitro", P.Orange, out display.powerUpNitroAmount, out display.nitroPowerUpAnimation, out display.nitroScaleAnimation);
+        display.powerUpShield = ChargesSlot(column.Transform, "ShieldSlot", "Shield", P.Cyan, out display.powerUpShieldAmount, out display.shieldPowerUpAnimation, out display.shieldScaleAnimation);
+
+        var bars = column.GameObject.AddComponent<BoosterTimerViewController>();
+        bars.boosterTimerElements = BoosterRecords();
+        bars.nitroIconName = "Nitro";
+        bars.headStartIconName = "Nitro";
+
+        var nitroTimer = UiParts.Add<Widget>("NitroTimer", column.Transform, Vector2.Zero);
+        display.nitroTimer = nitroTimer.GameObject;
+        bars.topBoosterTimerAnimation = Bar(nitroTimer.Transform, "Bar", 0f, P.Orange, out bars.nitroBar, out bars.nitroIcon, out bars.sprintIconMultiplier);
+
+        var group = UiParts.Add<Widget>("BoosterTimers", column.Transform, Vector2.Zero);
+        display.boosterTimer = group.GameObject;
+        for (int i = 0; i < BoosterTimerViewController.SlotCount; i++)
+            bars.bottomBoosterTimerAnimation[i] = Bar(group.Transform, "Slot" + i, -SecondBarDrop * i, P.Cyan, out bars.boosterBar[i], out bars.boosterIcon[i], out bars.boosterIconMultiplier[i]);
+    }
+
+    /// <summary>Every timed booster's icons; the nitro's record is required.</summary>
+    static List<BoosterTimerViewController.BoosterTimerElement> BoosterRecords()
+    {
+        var list = new List<BoosterTimerViewController.BoosterTimerElement>();
+        void Add(Item.TypeItem type, string icon, string multiplier = "")
+            => list.Add(new BoosterTimerViewController.BoosterTimerElement { typeItem = type, iconName = icon, multiplierIconName = multiplier });
+        Add(Item.TypeItem.ItemSprint, "Nitro");
+        Add(Item.TypeItem.ItemMagnet, "Magnet");
+        Add(Item.TypeItem.ItemShield, "Shield");
+        Add(Item.TypeItem.ItemMultiplyX2, "Multiplier_Star", "Bonus_x2");
+        Add(Item.TypeItem.ItemMultiplyX5, "Multiplier_Star", "Bonus_x5");
+        Add(Item.TypeItem.ItemMultiplyX10, "Multiplier_Star", "Bonus_x10");
+        Add(Item.TypeItem.ItemCoinMultiplyX2, "Coin", "Bonus_x2");
+        Add(Item.TypeItem.ItemCoinMultiplyX5, "Coin", "Bonus_x5");
+        Add(Item.TypeItem.ItemCoinMultiplyX10, "Coin", "Bonus_x10");
+        Add(Item.TypeItem.ItemBillMultiplyX2, "Bills", "Bonus_x2");
+        Add(Item.TypeItem.ItemNoCopsBooster, "icon_close");
+        Add(Item.TypeItem.ItemAbracadabraBooster, "icon_star");
+        return list;
+    }
+
+    static GameObject ChargesSlot(Transform column, string name, string icon, Color ring, out UiLabel? amount, out Tweener? slide, out Tweener? bump)
+    {
+        var slot = UiParts.Add<Widget>(name, column, Vector2.Zero);
+        var s = Slide(slot.Transform, new Vector3(SlideFrom, 0f, 0f), Vector3.Zero, SlideSeconds);
+        slide = s;
+        var disc = UiParts.Sprite("Disc", s.Transform, Vector2.Zero, SlotIcon, SlotIcon, "circle", ring, depth: 3);
+        UiParts.Sprite("Inner", disc.Transform, Vector2.Zero, SlotIcon - 10f, SlotIcon - 10f, "circle", P.Navy, depth: 4);
+        UiParts.Sprite("Icon", disc.Transform, Vector2.Zero, SlotIcon - 20f, SlotIcon - 20f, icon, Color.White, depth: 5);
+        bump = Bump(disc.GameObject, 1.25f);
+        var badge = UiParts.Sprite("Badge", s.Transform, new Vector2(26f, -26f), 34f, 34f, "circle", P.Red, depth: 9);
+        var count = Text("Count", badge.Transform, new Vector2(0f, 1f), 34f, 30f, 22, Color.White, TextEffect.None, 10);
+        count.Text = "0";
+        amount = count;
+        slot.GameObject.SetActive(false);
+        return slot.GameObject;
+    }
+
+    /// <summary>One draining bar with its icon at the origin: the slide, the bar and the icons.</summary>
+    static Tweener Bar(Transform parent, string name, float y, Color fill, out UiProgressBar? bar, out UiSprite? icon, out UiSprite? multiplier)
+    {
+        var slide = Slide(parent, new Vector3(SlideFrom, y, 0f), new Vector3(0f, y, 0f), SlideSeconds, name);
+        var back = UiParts.Sprite("Back", slide.Transform, new Vector2(BarIcon / 2 + BarWidth / 2 - 6f, 0f), BarWidth, BarHeight, "bar_bg", Color.White, SpriteType.Sliced, 5);
+        var front = UiParts.Sprite("Fill", back.Transform, Vector2.Zero, BarWidth - 6f, BarHeight - 6f, "bar_fill", fill, SpriteType.Sliced, 6);
+        var progress = back.GameObject.AddComponent<UiProgressBar>();
+        progress.Background = back;
+        progress.Foreground = front;
+        bar = progress;
+        var disc = UiParts.Sprite("Disc", slide.Transform, Vector2.Zero, BarIcon, BarIcon, "circle", fill, depth: 6);
+        UiParts.Sprite("Inner", disc.Transform, Vector2.Zero, BarIcon - 8f, BarIcon - 8f, "circle", P.Navy, depth: 7);
+        icon = UiParts.Sprite("Icon", disc.Transform, Vector2.Zero, BarIcon - 16f, BarIcon - 16f, "Nitro", Color.White, depth: 8);
+        icon.Enabled = false;
+        Bump(icon.GameObject, 1.3f);
+        multiplier = UiParts.Sprite("Multiplier", disc.Transform, new Vector2(22f, 22f), 32f, 32f, "Bonus_x2", Color.White, depth: 9);
+        multiplier.Enabled = false;
+        slide.GameObject.SetActive(false);
+        return slide;
+    }
+
+    // ---- the safe and non-stop icons ----------------------------------------------------------------------
+
+    static void BuildMysterySafe(UiPanel panel, GameplayPanelController hud)
+    {
+        var holder = Pinned<Widget>("MysterySafe", panel, 0f, 1f, Margin + PillWidth + 40f, -Margin - 30f, 60f, 60f);
+        var view = holder.GameObject.AddComponent<MisterySafeGPView>();
+        view.firstContainer = IconSpot(holder.Transform, "First", 0f, out view.firstSprite);
+        view.secondContainer = IconSpot(holder.Transform, "Second", -62f, out view.secondSprite);
+        hud.safeCollectedIcon = view.firstContainer;
+    }
+
+    static GameObject IconSpot(Transform parent, string name, float y, out UiSprite? sprite)
+    {
+        var disc = UiParts.Sprite(name, parent, new Vector2(0f, y), 56f, 56f, "circle", PillColor, depth: 2);
+        sprite = UiParts.Sprite("Icon", disc.Transform, Vector2.Zero, 44f, 44f, "icon_box", Color.White, depth: 3);
+        disc.GameObject.SetActive(false);
+        return disc.GameObject;
+    }
+
+    // ---- helpers ------------------------------------------------------------------------------------------
+
+    /// <summary>A fixed-size rectangle kept at a point of the target: (ax, ay) relative, then (cx, cy) pixels from it.</summary>
+    public static T Pinned<T>(string name, UiRect target, float ax, float ay, float cx, float cy, float w, float h) where T : UiRect, new()
+    {
+        var r = UiParts.Add<T>(name, target.Transform, Vector2.Zero);
+        r.SetSize(w, h);
+        r.SetAnchor(target, ax, (int)MathF.Round(cx - w / 2), ay, (int)MathF.Round(cy - h / 2), ax, (int)MathF.Round(cx + w / 2), ay, (int)MathF.Round(cy + h / 2));
+        return r;
+    }
+
+    /// <summary>A child that slides between two local positions, stopped at its start.</summary>
+    public static TweenPosition Slide(Transform parent, Vector3 from, Vector3 to, float seconds, string name = "Slide")
+    {
+        // At rest where it slides to: a stopped slide shows its widget in place.
+        var slide = UiParts.Add<Widget>(name, parent, new Vector2(to.X, to.Y));
+        var tween = slide.GameObject.AddComponent<TweenPosition>();
+        tween.From = from;
+        tween.To = to;
+        tween.Duration = seconds;
+        tween.Enabled = false;
+        return tween;
+    }
+
+    /// <summary>A scale bump that starts and ends at rest size.</summary>
+    public static TweenScale Bump(GameObject target, float scale)
+    {
+        var t = target.AddComponent<TweenScale>();
+        t.From = Vector3.One;
+        t.To = new Vector3(scale, scale, 1f);
+        t.Duration = 0.3f;
+        t.Curve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 6f), new Keyframe(0.3f, 1f, 0f, 0f), new Keyframe(1f, 0f, -1.5f, 0f));
+        t.Enabled = false;
+        return t;
+    }
+
+    // A quick glint over an icon: a small glow that crosses it.
+    static TweenPosition Spark(UiSprite icon)
+    {
+        var glow = UiParts.Sprite("Spark", icon.Transform, new Vector2(-30f, 0f), 40f, 40f, "glow", new Color(1f, 1f, 1f, 0.8f), depth: 4);
+        var t = glow.GameObject.AddComponent<TweenPosition>();
+        t.From = new Vector3(-30f, 10f, 0f);
+        t.To = new Vector3(30f, -10f, 0f);
+        t.Duration = 0.35f;
+        t.Enabled = false;
+        return t;
+    }
+
+    public static UiLabel Text(string name, Transform parent, Vector2 at, float width, float height, int size, Color color, TextEffect effect, int depth)
+    {
+        var label = UiParts.Add<UiLabel>(name, parent, at);
+        label.SetSize(width, height);
+        return Style(label, size, color, effect, depth);
+    }
+
+    /// <summary>Bold, centred, in a colour, with an effect.</summary>
+    public static UiLabel Style(UiLabel label, int size, Color color, TextEffect effect, int depth)
+    {
+        label.FontSize = size;
+        label.FontName = UiParts.BoldFont;
+        label.Color = color;
+        label.Depth = depth;
+        label.Alignment = TextAlignment.Center;
+        label.Effect = effect;
+        if (effect == TextEffect.Shadow)
+        {
+            label.EffectColor = new Color(0f, 0f, 0f, 0.45f);
+            label.EffectDistance = new Vector2(0f, 2.5f);
+        }
+        return label;
+    }
+}
