@@ -6,6 +6,7 @@ using Engine.Scenes;
 using Engine.Storage;
 using Engine.UI;
 using Game.Scenes;
+using Game.Tests.UI;
 
 namespace Game.Tests.Startup;
 
@@ -54,13 +55,5 @@ sealed class StartupStage : IDisposable
     public static GameObject? ShownPanel => ConsentDialog.Instance?.ConsentPanel is { ActiveInHierarchy: true } p ? p : null;
 
     /// <summary>Taps a widget of the consent panel with the pointer, as a player would.</summary>
-    public static void Tap(string widgetName)
-    {
-        var widget = ShownPanel!.GetComponentsInChildren<UiRect>().Single(r => r.GameObject.Name == widgetName);
-        var c = widget.WorldCenter;
-        // The roots sit at the origin at scale 1 in the headless 540x960 window.
-        var at = new Vector2(UiScreen.Width * 0.5f + c.X, UiScreen.Height * 0.5f - c.Y);
-        ScriptedInput.Install().Press(at).Wait(1).Lift();
-        HeadlessDriver.Step(3);
-    }
+    public static void Tap(string widgetName) => Taps.On(Taps.Find(ShownPanel!, widgetName));
 }
