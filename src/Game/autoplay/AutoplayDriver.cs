@@ -2,15 +2,17 @@ using System.Globalization;
 using Engine;
 using Engine.Input;
 using Engine.Physics;
+using Engine.UI;
 
 namespace Game;
 
 /// <summary>
 /// The built-in player for soak runs and benchmarks. It declines the consent question, starts a race from the
 /// main menu, steers with the keyboard's swipes by looking down each lane for obstacles, and now and then
-/// misses one on purpose (seeded), so races end. It lets the revive countdown run out and starts the next race
-/// as the score panel does: high score, first-race road reset, end of playing, then the play routine. It writes
-/// one summary line per race.
+/// misses one on purpose (seeded), so races end. When the race offers consumables and the player owns one, it
+/// now and then taps that one's use button (never a buy button). It lets the revive countdown run out and starts
+/// the next race as the score panel does: high score, first-race road reset, end of playing, then the play
+/// routine. It writes one summary line per race.
 /// </summary>
 public sealed class AutoplayDriver : EngineSystem
 {
@@ -28,6 +30,10 @@ public sealed class AutoplayDriver : EngineSystem
     const float MissChanceBase = 0.03f;
     const float MissChancePerSecond = 0.0015f;
     const float MissChanceMax = 0.35f;
+
+    // Frames the offer is up before the driver looks at it (its strip slides in), and the chance it uses one.
+    const int OfferSettleFrames = 30;
+    const double UseOfferedChance = 0.5;
 
     // Obstacles this far across the lane centre block it.
     const float LaneHalfWidth = 0.6f;
@@ -49,6 +55,10 @@ public sealed class AutoplayDriver : EngineSystem
     GameObject? judgedObstacle;
     string cause = "";
     bool revived;
+    UseConsumiblesPanel? offer;
+    int offerFrames;
+    bool offerAnswered;
+    bool releasePointer;
 
     /// <summary>Races finished so far.</summary>
     public int RacesFinished { get; private set; }
@@ -87,6 +97,11 @@ public sealed class AutoplayDriver : EngineSystem
             raw.SetKey(heldKey, false);
             heldKey = Key.Count;
         }
+        if (releasePointer)
+        {
+            raw.PointerDown = false;
+            releasePointer = false;
+        }
         phaseFrames++;
         if (cooldown > 0) cooldown--;
 
@@ -110,7 +125,11 @@ public sealed class AutoplayDriver : EngineSystem
             case Phase.Racing:
                 if (race is null || run is null) Enter(Phase.Boot);
                 else if (StandInRaceActions.RunEnded(race, run)) FinishRace(race, run);
-                else if (run.life > 0f && race.player is { } player) Steer(race, run, player, raw);
+                else if (run.life > 0f && race.player is { } player)
+                {
+                    AnswerOffer(raw);
+                    Steer(race, run, player, raw);
+                }
                 break;
             case Phase.Dead:
                 if (race is null || run is null) Enter(Phase.Boot);
@@ -161,6 +180,39 @@ public sealed class AutoplayDriver : EngineSystem
         ignoredObstacle = judgedObstacle = null;
         StandInRaceActions.NextRace(race, run);
         Enter(Phase.Starting);
+    }
+
+    // ---- the consumables offer -----------------------------------------------------------------------------
+
+    // Once per offer, after its strip has settled: a seeded chance of using one consumable the player owns.
+    void AnswerOffer(RawInput raw)
+    {
+        var gui = GUIManager.Instance;
+        if (gui is null) return;
+        if (!gui.IsPopUpActive(GUIConstantData.PopUps.UseConsumibles))
+        {
+            offerFrames = 0;
+            offerAnswered = false;
+            return;
+        }
+        if (offerAnswered || ++offerFrames < OfferSettleFrames) return;
+        offerAnswered = true;
+        if (!offer) offer = gui.Root?.GameObject.GetComponentInChildren<UseConsumiblesPanel>(true);
+        if (offer is null || random.NextDouble() >= UseOfferedChance) return;
+        var owned = new List<UiButton>(3);
+        foreach (var record in new[] { offer.nitro, offer.shield, offer.multiplier })
+            if (record.amount > 0 && record.useButton is { IsEnabled: true } use && use.GameObject.ActiveInHierarchy) owned.Add(use);
+        if (owned.Count > 0) Tap(raw, owned[random.Next(owned.Count)]);
+    }
+
+    /// <summary>Presses the pointer on a button this frame and lifts it the next, as a finger's tap.</summary>
+    void Tap(RawInput raw, UiButton button)
+    {
+        if (button.GetComponent<UiRect>() is not { } rect || rect.GetComponentInParent<UiRoot>() is not { Camera: { } camera }) return;
+        var screen = camera.WorldToScreenPoint(rect.WorldCenter);
+        raw.PointerPosition = new System.Numerics.Vector2(screen.X, raw.ScreenHeight - screen.Y);
+        raw.PointerDown = true;
+        releasePointer = true;
     }
 
     // ---- steering -----------------------------------------------------------------------------------------

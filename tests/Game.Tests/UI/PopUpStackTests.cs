@@ -76,8 +76,8 @@ public class PopUpStackTests : EngineFixture
     {
         Run("+Pause");
         stage.Events.Clear();
-        Run("-Use_Consumibles");
-        Assert.Equal(new[] { "closing:Use Consumibles", "hidden:Use Consumibles" }, stage.Events);
+        Run("-Reward");
+        Assert.Equal(new[] { "closing:Reward", "hidden:Reward" }, stage.Events);
         Assert.Equal("Pause", stage.OpenPopUps);
         Assert.True(stage.Gui.IsBackdropShown);
     }
