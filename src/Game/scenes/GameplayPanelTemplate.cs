@@ -65,9 +65,7 @@ public static class GameplayPanelTemplate
         var holder = Pinned<Widget>("Score", panel, 0.5f, 1f, 0f, -Margin - 36f, 360f, 72f);
         var slide = Slide(holder.Transform, new Vector3(0f, 120f, 0f), Vector3.Zero, 0.45f);
         anim.scoreAnimation = slide;
-        var score = Text("Amount", slide.Transform, Vector2.Zero, 360f, 72f, ScoreSize, Color.White, TextEffect.Outline8, 5);
-        score.EffectColor = Ink;
-        score.EffectDistance = new Vector2(3f, 3f);
+        var score = Outlined("Amount", slide.Transform, Vector2.Zero, 360f, 72f, ScoreSize, Color.White, 5, 3f);
         score.Text = "0";
         hud.score = score;
 
@@ -167,9 +165,7 @@ public static class GameplayPanelTemplate
     {
         // Under the score, right of the middle, so it never sits over the road ahead.
         var holder = Pinned<Widget>("AddText", panel, 0.5f, 1f, 120f, -250f, 240f, 110f);
-        var label = Text("Label", holder.Transform, Vector2.Zero, 240f, 110f, 34, P.Gold, TextEffect.Outline8, 7);
-        label.EffectColor = Ink;
-        label.EffectDistance = new Vector2(2.5f, 2.5f);
+        var label = Outlined("Label", holder.Transform, Vector2.Zero, 240f, 110f, 34, P.Gold, 7, 2.5f);
         label.SpacingY = -2f;
         label.GameObject.SetActive(false);
         hud.textAddLabel = label;
@@ -197,17 +193,13 @@ public static class GameplayPanelTemplate
     static void BuildCountDown(UiPanel panel, GameplayPanelController hud)
     {
         var count = Pinned<Widget>("CountDown", panel, 0.5f, 0.5f, 0f, 170f, 300f, 200f);
-        var digits = Text("Number", count.Transform, Vector2.Zero, 300f, 200f, 150, Color.White, TextEffect.Outline8, 8);
-        digits.EffectColor = Ink;
-        digits.EffectDistance = new Vector2(5f, 5f);
+        var digits = Outlined("Number", count.Transform, Vector2.Zero, 300f, 200f, 150, Color.White, 8, 5f);
         count.GameObject.AddComponent<ResumeCountDownView>().label = digits;
         count.GameObject.SetActive(false);
         hud.countDownAnim = count.GameObject;
 
         var go = Pinned<Widget>("Go", panel, 0.5f, 0.5f, 0f, 170f, 360f, 200f);
-        var word = Text("Word", go.Transform, Vector2.Zero, 360f, 200f, 120, P.Gold, TextEffect.Outline8, 8);
-        word.EffectColor = Ink;
-        word.EffectDistance = new Vector2(5f, 5f);
+        var word = Outlined("Word", go.Transform, Vector2.Zero, 360f, 200f, 120, P.Gold, 8, 5f);
         word.GameObject.AddComponent<LocalizedLabel>().Term = HudTexts.GoTerm;
         var pop = go.GameObject.AddComponent<TweenScale>();
         pop.From = new Vector3(0.3f, 0.3f, 1f);
@@ -385,6 +377,15 @@ public static class GameplayPanelTemplate
         var label = UiParts.Add<UiLabel>(name, parent, at);
         label.SetSize(width, height);
         return Style(label, size, color, effect, depth);
+    }
+
+    /// <summary>A bold label with a thick dark outline, readable over day and night roads.</summary>
+    static UiLabel Outlined(string name, Transform parent, Vector2 at, float width, float height, int size, Color color, int depth, float outline)
+    {
+        var label = Text(name, parent, at, width, height, size, color, TextEffect.Outline8, depth);
+        label.EffectColor = Ink;
+        label.EffectDistance = new Vector2(outline, outline);
+        return label;
     }
 
     /// <summary>Bold, centred, in a colour, with an effect.</summary>
