@@ -15,6 +15,13 @@ public class BoosterDisplayTests : EngineFixture
         return s;
     }
 
+    // The label after a score item of that factor: the level's multiplier times it, "x1" for a plain 1.
+    static string Shown(int factor)
+    {
+        int level = GameController.GetBaseScoreMultiplier();
+        return "x" + (factor == 1 && level <= 1 ? 1 : level * factor);
+    }
+
     static void TemporaryMultiplier(HudStage s, int factor)
     {
         s.Run.multiplyValue = factor;
@@ -22,17 +29,17 @@ public class BoosterDisplayTests : EngineFixture
     }
 
     [Fact]
-    public void A_score_item_of_five_shows_x5_while_it_lasts_then_x1()
+    public void A_score_item_of_five_shows_five_times_the_level_multiplier_while_it_lasts_then_the_level_multiplier()
     {
         var s = Racing(this);
         TemporaryMultiplier(s, 5);
         s.PickUp(HudStage.Collectable(Item.TypeItem.ItemMultiplyX5, 2f));
-        Assert.Equal("x5", HudStage.Text(s.Hud.scoreMultiplier));
+        Assert.Equal(Shown(5), HudStage.Text(s.Hud.scoreMultiplier));
         Assert.True(HudStage.Shown(s.Hud.scoreMultiplier!.GameObject));
         Assert.True(s.Hud.animationController!.scoreBoosterAnimations[0].Enabled);
 
         s.Seconds(2.1f);
-        Assert.Equal("x1", HudStage.Text(s.Hud.scoreMultiplier));
+        Assert.Equal(Shown(1), HudStage.Text(s.Hud.scoreMultiplier));
         Assert.False(s.Hud.animationController.scoreBoosterAnimations[0].Enabled);
     }
 
@@ -49,9 +56,9 @@ public class BoosterDisplayTests : EngineFixture
         s.PickUp(HudStage.Collectable(Item.TypeItem.ItemMultiplyX5, 2f));
 
         s.Seconds(2.5f);
-        Assert.Equal("x5", HudStage.Text(s.Hud.scoreMultiplier));
+        Assert.Equal(Shown(5), HudStage.Text(s.Hud.scoreMultiplier));
         s.Seconds(0.6f);
-        Assert.Equal("x1", HudStage.Text(s.Hud.scoreMultiplier));
+        Assert.Equal(Shown(1), HudStage.Text(s.Hud.scoreMultiplier));
         Assert.Null(s.Hud.ScoreMultiplierEndTimer);
     }
 
@@ -66,7 +73,7 @@ public class BoosterDisplayTests : EngineFixture
         s.Run.Resume();
         Assert.False(s.Hud.ScoreMultiplierEndTimer!.Paused);
         s.Seconds(2.1f);
-        Assert.Equal("x1", HudStage.Text(s.Hud.scoreMultiplier));
+        Assert.Equal(Shown(1), HudStage.Text(s.Hud.scoreMultiplier));
     }
 
     [Fact]

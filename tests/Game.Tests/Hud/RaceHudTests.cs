@@ -60,7 +60,7 @@ public class RaceHudTests : EngineFixture
         Assert.Equal(((int)s.Run.distance).FormatNumberWithDots(), HudStage.Text(s.Hud.score));
 
         s.Run.ScoreAdd(1500f, "ENEMY\n+");
-        Assert.Equal("ENEMY\n+1.500", HudStage.Text(s.Hud.textAddLabel));
+        Assert.Equal("ENEMY\n+" + (1500 * GameController.GetBaseScoreMultiplier()).FormatNumberWithDots(), HudStage.Text(s.Hud.textAddLabel));
         Assert.Equal(((int)s.Run.distance).FormatNumberWithDots(), HudStage.Text(s.Hud.score));
     }
 
@@ -127,7 +127,7 @@ public class RaceHudTests : EngineFixture
         s.Run.ageless = true;
         s.Step();
         Assert.True(s.OfferOpen);
-        Assert.Equal("x1", HudStage.Text(s.Hud.scoreMultiplier));
+        Assert.Equal("x" + GameController.GetBaseScoreMultiplier(), HudStage.Text(s.Hud.scoreMultiplier));
 
         s.Seconds(s.Hud.secondsUntilConsumiblesPopupIsClosed - 0.5f);
         Assert.True(s.OfferOpen);
