@@ -13,6 +13,10 @@ public sealed class ScriptedInput : EngineSystem
     readonly Queue<(Action<RawInput>? step, int wait)> steps = new();
     int waitFrames;
 
+    // Once the script has moved the pointer it keeps it, so a window's own mouse cannot undo a tap mid-way.
+    bool ownsPointer, pointerDown;
+    Vector2 pointerAt;
+
     /// <summary>The script of the running engine, added with the input module on first use.</summary>
     public static ScriptedInput Install()
     {
@@ -31,6 +35,11 @@ public sealed class ScriptedInput : EngineSystem
         raw.TypedText = "";
         raw.CloseRequested = false;
         raw.PointerTapped = false;
+        if (ownsPointer)
+        {
+            raw.PointerPosition = pointerAt;
+            raw.PointerDown = pointerDown;
+        }
         if (waitFrames > 0 && --waitFrames > 0) return;
         while (steps.TryDequeue(out var s))
         {
@@ -65,14 +74,21 @@ public sealed class ScriptedInput : EngineSystem
     public ScriptedInput Tap(Key key) => Hold(key).Wait(1).Release(key);
 
     /// <summary>The finger goes down at a point (window pixels, origin top left).</summary>
-    public ScriptedInput Press(Vector2 at) => Do(r => { r.PointerPosition = at; r.PointerDown = true; });
+    public ScriptedInput Press(Vector2 at) => Do(r => Pointer(r, at, true));
 
     /// <summary>A press and release within one frame at a point, as a quick click sends them.</summary>
-    public ScriptedInput QuickClick(Vector2 at) => Do(r => { r.PointerPosition = at; r.PointerTapped = true; });
+    public ScriptedInput QuickClick(Vector2 at) => Do(r => { Pointer(r, at, false); r.PointerTapped = true; });
 
-    public ScriptedInput MoveTo(Vector2 to) => Do(r => r.PointerPosition = to);
+    public ScriptedInput MoveTo(Vector2 to) => Do(r => Pointer(r, to, r.PointerDown));
 
-    public ScriptedInput Lift() => Do(r => r.PointerDown = false);
+    public ScriptedInput Lift() => Do(r => Pointer(r, r.PointerPosition, false));
+
+    void Pointer(RawInput raw, Vector2 at, bool down)
+    {
+        ownsPointer = true;
+        raw.PointerPosition = pointerAt = at;
+        raw.PointerDown = pointerDown = down;
+    }
 
     /// <summary>Down at <paramref name="from"/>, moved in even steps over the frames to <paramref name="to"/>, lifted the frame after.</summary>
     public ScriptedInput Drag(Vector2 from, Vector2 to, int frames)

@@ -88,6 +88,10 @@ public static class GameSprites
             b.Add(name + "_pressed", ButtonSize, ButtonSize, c => Button(c, top, bottom, lip, true), ButtonRadius + 4, ButtonRadius + ButtonLip + 4, ButtonRadius + 4, ButtonRadius + 4);
         }
         b.Add("pill", 64, 32, c => c.Fill(p => RoundedBox(p, 1, 1, 62, 30, 15), Color.White), 16, 0, 16, 0);
+        // Upgrade level marks: bought, still to buy, beyond the slot's top level.
+        b.Add("level_on", 32, 32, c => c.Fill(p => RoundedBox(p, 2, 2, 28, 28, 8), Palette.Green), 10, 10, 10, 10);
+        b.Add("level_off", 32, 32, c => c.Fill(p => RoundedBox(p, 2, 2, 28, 28, 8), Palette.NavyLight), 10, 10, 10, 10);
+        b.Add("level_none", 32, 32, c => c.Fill(p => RoundedBox(p, 2, 2, 28, 28, 8), new Color(0.55f, 0.58f, 0.66f, 0.3f)), 10, 10, 10, 10);
         b.Add("bar_bg", 64, 32, c =>
         {
             c.Fill(p => RoundedBox(p, 1, 1, 62, 30, 15), new Color(0.06f, 0.09f, 0.18f, 0.85f));
@@ -165,6 +169,8 @@ public static class GameSprites
         Add("icon_gift", Gift);
         Add("icon_clock", Clock);
         Add("icon_star", c => Star(c, false));
+        Add("icon_zoom_in", c => Magnifier(c, true));
+        Add("icon_zoom_out", c => Magnifier(c, false));
         Add("arrow_left", c => Arrow(c, 180));
         Add("arrow_right", c => Arrow(c, 0));
         Add("arrow_up", c => Arrow(c, -90));
@@ -333,6 +339,14 @@ public static class GameSprites
 
     static void Cross(ShapeCanvas c, Color ink, float w)
         => c.Fill(p => Union(Segment(p, new(30, 30), new(98, 98), w), Segment(p, new(98, 30), new(30, 98), w)), ink);
+
+    // A lens with a handle and a plus or minus: the garage's zoom.
+    static void Magnifier(ShapeCanvas c, bool plus)
+    {
+        var centre = new Vector2(54, 54);
+        c.Fill(p => Union(MathF.Abs(Vector2.Distance(p, centre) - 32) - 7, Segment(p, new(78, 78), new(108, 108), 11)), Color.White);
+        c.Fill(p => plus ? Union(Segment(p, new(40, 54), new(68, 54), 5), Segment(p, new(54, 40), new(54, 68), 5)) : Segment(p, new(40, 54), new(68, 54), 5), Color.White);
+    }
 
     static void Lock(ShapeCanvas c)
     {

@@ -1,5 +1,7 @@
 using System.Collections;
 using Engine;
+using Engine.Rendering;
+using Engine.Resources;
 
 /// <summary>The look of the world (road bend, day and night, weather), reached through <see cref="instance"/>.</summary>
 public class SettingMaterial : Behaviour
@@ -37,6 +39,18 @@ public class SettingMaterial : Behaviour
     /// <summary>Puts the road bend back; the bend comes with the look.</summary>
     public void ResetCurve() { }
 
-    /// <summary>Forgets the temporary materials loaded for the menu's vehicle; none are loaded until the look comes.</summary>
-    public void UnloadTemporalMaterials() { }
+    readonly Dictionary<string, Material?> temporalMaterials = new(StringComparer.Ordinal);
+
+    /// <summary>The temporary materials held, by key.</summary>
+    public IReadOnlyDictionary<string, Material?> TemporalMaterials => temporalMaterials;
+
+    /// <summary>Holds a material under a key (a resources path) unless the key is held; none given loads it from there.</summary>
+    public void LoadTemporalMaterial(string key, Material? material)
+    {
+        if (temporalMaterials.ContainsKey(key)) return;
+        temporalMaterials[key] = material ?? AppResources.Load<Material>(key);
+    }
+
+    /// <summary>Forgets the temporary materials loaded for the menu's vehicle.</summary>
+    public void UnloadTemporalMaterials() => temporalMaterials.Clear();
 }

@@ -23,5 +23,6 @@ public static class GameTemplates
                 Templates.Register(entry.Name, () => PlayerVehicleTemplate.Fit(model()).GameObject);
         }
         PoliceVehicleTemplate.Register();
+        GarageTemplates.RegisterModels();
     }
 }

@@ -67,6 +67,7 @@ public static class GuiRootBuilder
         var go = new GameObject("CameraUIManager");
         go.Transform.SetParent(root.Transform, false);
         var manager = go.AddComponent<CameraUIManager>();
+        manager.modelsLayer = ModelsLayer;
 
         var camera = UiModelLayer.MakeModelCamera("UI Model Camera", 1 << ModelsLayer);
         camera.FieldOfView = 30f;

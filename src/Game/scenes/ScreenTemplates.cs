@@ -18,8 +18,8 @@ public static class ScreenTemplates
     {
         (Ids.Panels.MainMenu, () => PlaceholderScreens.WithAction(PlaceholderScreens.Panel<MainMenuPanelController>(Ids.Panels.MainMenu, "SCREENS/MAIN_MENU", "icon_play"),
             "SCREENS/PLAY", StandInRaceActions.PlayFromMenu)),
-        (Ids.Panels.CharacterSelection, () => PlaceholderScreens.Panel(Ids.Panels.CharacterSelection, "SCREENS/SKINS", "icon_star")),
-        (Ids.Panels.VehicleSelection, () => PlaceholderScreens.Panel(Ids.Panels.VehicleSelection, "SCREENS/CARS", "icon_garage")),
+        (Ids.Panels.CharacterSelection, GarageTemplates.BuildCharacters),
+        (Ids.Panels.VehicleSelection, GarageTemplates.BuildVehicles),
         (Ids.Panels.Missions, () => PlaceholderScreens.Panel(Ids.Panels.Missions, "SCREENS/GAMEPLAY_MISSIONS", "icon_missions")),
         (Ids.Panels.WeeklyChallenge, () => PlaceholderScreens.Panel(Ids.Panels.WeeklyChallenge, "SCREENS/COLLECT_MISSIONS", "icon_trophy")),
         (Ids.Panels.DailyChallenge, () => PlaceholderScreens.Panel(Ids.Panels.DailyChallenge, "SCREENS/DAILY_MISSIONS", "icon_clock")),

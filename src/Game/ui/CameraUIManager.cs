@@ -29,6 +29,9 @@ public class CameraUIManager : Behaviour
     public const int ModelLayerDepth = 1;
 
     public GameObject? modelCamera;
+
+    /// <summary>The layer the model camera renders.</summary>
+    public int modelsLayer;
     public PanelCameraTransform[] panelCameraTransforms = Array.Empty<PanelCameraTransform>();
     public PopUpCameraTrasnform[] popUpCameraTransforms = Array.Empty<PopUpCameraTrasnform>();
 
@@ -52,12 +55,23 @@ public class CameraUIManager : Behaviour
     public void EnableModelCamera(string id)
     {
         if (modelCamera is null) return;
-        var placement = Array.Find(panelCameraTransforms, p => p.id == id)?.transform
-            ?? Array.Find(popUpCameraTransforms, p => p.id == id)?.transform;
+        var placement = PlacementOf(id);
         if (placement is null) return;
         modelCamera.Transform.SetParent(placement, false);
         modelCamera.Transform.Reset();
         ShowPictureIn(id);
+    }
+
+    /// <summary>The placement of the camera for a screen (panels first), or none.</summary>
+    public Transform? PlacementOf(string id)
+        => Array.Find(panelCameraTransforms, p => p.id == id)?.transform
+           ?? Array.Find(popUpCameraTransforms, p => p.id == id)?.transform;
+
+    /// <summary>Puts an object's whole tree on the layer the model camera renders.</summary>
+    public static void PutOnModelLayer(GameObject obj)
+    {
+        int layer = instance?.modelsLayer ?? 0;
+        foreach (var t in obj.GetComponentsInChildren<Transform>(true)) t.GameObject.Layer = layer;
     }
 
     /// <summary>Brings the camera back to the manager.</summary>

@@ -18,5 +18,10 @@ public static class Showcases
         ["ramps"] = RampShowcase.Build,
         ["menu-frame"] = MenuFrameShowcase.BuildFrame,
         ["menu-dialog"] = MenuFrameShowcase.BuildDialog,
+        ["garage"] = GarageShowcase.Rest,
+        ["garage-swipe"] = GarageShowcase.Swipe,
+        ["garage-zoom"] = GarageShowcase.Zoom,
+        ["garage-max"] = GarageShowcase.Max,
+        ["garage-skins"] = GarageShowcase.Skins,
     };
 }

@@ -1,0 +1,93 @@
+using Engine;
+using Engine.UI;
+using PurchasesSpace;
+
+/// <summary>
+/// The garage's vehicle panel "Cars": the carousel of vehicles, the focused one's skill and its upgrades, and
+/// the button that makes it the player's vehicle.
+/// </summary>
+public class VehicleSelectorOnCircularScroll : ShopItemSelectorOnCircularScroll
+{
+    public DragRotationController? rotationController;
+    public UI.UpgradesController? upgradesController;
+    public GarageSelectionAnimationController? animationController;
+    public GameObject? vehicleSkillWidget;
+    public UiSprite? vehicleSkillIcon;
+    public UiLabel? vehicleSkillDescription;
+
+    public VehicleData? selectedVehicle;
+
+    Action<int>? unlockedHandler;
+
+    protected override PurchaseInfo[] Entries => PurchasesManager.Instance.vehicles;
+
+    protected override int CurrentIndex => ShopCharacter.instance?.carIndex ?? 0;
+
+    protected override void openPanel()
+    {
+        var catalogue = PurchasesManager.Instance;
+        unlockedHandler ??= OnVehicleUnlocked;
+        catalogue.OnVehicleUnlocked += unlockedHandler;
+        catalogue.LoadVehiclePrices();
+        CameraUIManager.Instance?.EnableModelCamera(id);
+        if (selectedVehicle is not null) upgradesController?.OnVehicleSelected(selectedVehicle);
+        rotationController?.Init();
+        animationController?.PlayInitialAnimations();
+    }
+
+    protected override void closePanel()
+    {
+        if (unlockedHandler is not null) PurchasesManager.Instance.OnVehicleUnlocked -= unlockedHandler;
+    }
+
+    public override void OnDestroy() => closePanel();
+
+    public override void InitStartingElements(List<CircularScrollElement> elements) { }
+
+    protected override void BeforePlacing(PurchaseInfo entry)
+    {
+        if (entry is not VehicleData vehicle || SettingMaterial.instance is not { } look) return;
+        foreach (var material in vehicle.NecessaryMaterialsOnCurvedShader) look.LoadTemporalMaterial(material, null);
+    }
+
+    public override void OnSelectedElementChanged(CircularScrollElement element)
+    {
+        if (EntryAt(element.Index) is not VehicleData vehicle) return;
+        selectedVehicle = vehicle;
+        var controller = vehicle.Vehicle?.GetComponent<Controller>();
+        bool hasSkill = controller is { HasSkill: true };
+        vehicleSkillWidget?.SetActive(hasSkill);
+        if (hasSkill && controller!.Skill is { } skill)
+        {
+            if (vehicleSkillIcon is not null) vehicleSkillIcon.SpriteName = skill.iconName;
+            if (vehicleSkillDescription is not null) vehicleSkillDescription.Text = skill.Description;
+        }
+        ShowEntry(vehicle);
+        upgradesController?.OnVehicleSelected(vehicle);
+    }
+
+    // Not owned: locked while no level says it is available. Without the player's levels there is no such
+    // level, so it shows locked as with no progression at all.
+    protected override void ShowNotOwned(PurchaseInfo entry)
+    {
+        buyButtonReferences.HideButton();
+        if (lockedMessage is not null) lockedMessage.Text = TranslationsManager.Instance.GetTranslationWithFullId("TEXTOS/GARAGE_LOCKEDMESSAGE");
+        ShowLock(true);
+    }
+
+    void OnVehicleUnlocked(int index) => onItemUnlocked(index == CurrentIndex);
+
+    /// <summary>The select button: the marker at once, then the economy makes it the player's vehicle.</summary>
+    public void SelectVehicle()
+    {
+        selectItem();
+        BuyVehicle();
+    }
+
+    /// <summary>The buy button: charged only when not owned, then selected.</summary>
+    public void BuyVehicle()
+    {
+        if (selectedVehicle is null || ShopCharacter.instance is not { } shop) return;
+        shop.BuyCar(CatalogueIndexOf(selectedVehicle));
+    }
+}
