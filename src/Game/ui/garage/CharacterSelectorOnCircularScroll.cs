@@ -8,34 +8,22 @@ public class CharacterSelectorOnCircularScroll : ShopItemSelectorOnCircularScrol
     /// <summary>The animator state the characters play in the garage.</summary>
     public const string ShopState = "Shop";
 
-    public DragRotationController? rotationController;
-    public GarageSelectionAnimationController? animationController;
 
     public CharacterData? selectedCharacter;
-
-    Action<int>? unlockedHandler;
 
     protected override PurchaseInfo[] Entries => PurchasesManager.Instance.characters;
 
     protected override int CurrentIndex => ShopCharacter.instance?.skinIndex ?? 0;
 
-    protected override void openPanel()
+    protected override void Subscribe(Action<int> handler, bool on)
     {
-        var catalogue = PurchasesManager.Instance;
-        unlockedHandler ??= _ => onItemUnlocked(true);
-        catalogue.OnCharacterUnlocked += unlockedHandler;
-        catalogue.LoadCharacterPrices();
-        CameraUIManager.Instance?.EnableModelCamera(id);
-        rotationController?.Init();
-        animationController?.PlayInitialAnimations();
+        if (on) PurchasesManager.Instance.OnCharacterUnlocked += handler;
+        else PurchasesManager.Instance.OnCharacterUnlocked -= handler;
     }
 
-    protected override void closePanel()
-    {
-        if (unlockedHandler is not null) PurchasesManager.Instance.OnCharacterUnlocked -= unlockedHandler;
-    }
+    protected override void LoadPrices() => PurchasesManager.Instance.LoadCharacterPrices();
 
-    public override void OnDestroy() => closePanel();
+    protected override void OnUnlocked(int index) => onItemUnlocked(true);
 
     // So the characters do not move in step.
     public override void InitStartingElements(List<CircularScrollElement> elements)

@@ -27,6 +27,41 @@ public abstract class ShopItemSelectorOnCircularScroll : ScrollSelectorControlle
     public string commonSprite = "";
 
     public CircularScroll? circularScroll;
+    public DragRotationController? rotationController;
+    public GarageSelectionAnimationController? animationController;
+
+    Action<int>? unlockedHandler;
+
+    /// <summary>Opening: the unlocked event held while open, price texts, the model camera, the zoom reset, the animations.</summary>
+    protected override void openPanel()
+    {
+        unlockedHandler ??= OnUnlocked;
+        Subscribe(unlockedHandler, true);
+        LoadPrices();
+        CameraUIManager.Instance?.EnableModelCamera(id);
+        OnOpened();
+        rotationController?.Init();
+        animationController?.PlayInitialAnimations();
+    }
+
+    protected override void closePanel()
+    {
+        if (unlockedHandler is not null) Subscribe(unlockedHandler, false);
+    }
+
+    public override void OnDestroy() => closePanel();
+
+    /// <summary>Holds or drops the catalogue's unlocked event of this kind.</summary>
+    protected abstract void Subscribe(Action<int> handler, bool on);
+
+    /// <summary>Sets the catalogue's price texts of this kind.</summary>
+    protected abstract void LoadPrices();
+
+    /// <summary>Kind-specific opening step, after the model camera is placed.</summary>
+    protected virtual void OnOpened() { }
+
+    /// <summary>An entry of this kind was unlocked while the panel is open.</summary>
+    protected abstract void OnUnlocked(int index);
 
     /// <summary>The catalogue entries this selector cycles through.</summary>
     protected abstract PurchaseInfo[] Entries { get; }

@@ -8,39 +8,29 @@ using PurchasesSpace;
 /// </summary>
 public class VehicleSelectorOnCircularScroll : ShopItemSelectorOnCircularScroll
 {
-    public DragRotationController? rotationController;
     public UI.UpgradesController? upgradesController;
-    public GarageSelectionAnimationController? animationController;
     public GameObject? vehicleSkillWidget;
     public UiSprite? vehicleSkillIcon;
     public UiLabel? vehicleSkillDescription;
 
     public VehicleData? selectedVehicle;
 
-    Action<int>? unlockedHandler;
-
     protected override PurchaseInfo[] Entries => PurchasesManager.Instance.vehicles;
 
     protected override int CurrentIndex => ShopCharacter.instance?.carIndex ?? 0;
 
-    protected override void openPanel()
+    protected override void Subscribe(Action<int> handler, bool on)
     {
-        var catalogue = PurchasesManager.Instance;
-        unlockedHandler ??= OnVehicleUnlocked;
-        catalogue.OnVehicleUnlocked += unlockedHandler;
-        catalogue.LoadVehiclePrices();
-        CameraUIManager.Instance?.EnableModelCamera(id);
+        if (on) PurchasesManager.Instance.OnVehicleUnlocked += handler;
+        else PurchasesManager.Instance.OnVehicleUnlocked -= handler;
+    }
+
+    protected override void LoadPrices() => PurchasesManager.Instance.LoadVehiclePrices();
+
+    protected override void OnOpened()
+    {
         if (selectedVehicle is not null) upgradesController?.OnVehicleSelected(selectedVehicle);
-        rotationController?.Init();
-        animationController?.PlayInitialAnimations();
     }
-
-    protected override void closePanel()
-    {
-        if (unlockedHandler is not null) PurchasesManager.Instance.OnVehicleUnlocked -= unlockedHandler;
-    }
-
-    public override void OnDestroy() => closePanel();
 
     public override void InitStartingElements(List<CircularScrollElement> elements) { }
 
@@ -75,7 +65,7 @@ public class VehicleSelectorOnCircularScroll : ShopItemSelectorOnCircularScroll
         ShowLock(true);
     }
 
-    void OnVehicleUnlocked(int index) => onItemUnlocked(index == CurrentIndex);
+    protected override void OnUnlocked(int index) => onItemUnlocked(index == CurrentIndex);
 
     /// <summary>The select button: the marker at once, then the economy makes it the player's vehicle.</summary>
     public void SelectVehicle()
