@@ -158,6 +158,8 @@ public class ArtKitTests : EngineFixture
     [Fact]
     public void Every_catalogue_entry_finds_its_model_and_skin_in_the_art_kit()
     {
+        // The garage shows plain copies of the art kit's vehicles.
+        Game.Scenes.GarageTemplates.RegisterModels();
         var catalogue = PurchasesSpace.PurchasesManager.Instance;
         Assert.NotEmpty(catalogue.vehicles);
         Assert.NotEmpty(catalogue.characters);
