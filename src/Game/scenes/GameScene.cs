@@ -51,7 +51,7 @@ public static class GameScene
         var camera = ChaseCamera();
 
         PoliceVehicleTemplate.Configure(new GameObject("EnemyManager").AddComponent<EnemyManager>());
-        new GameObject("BossManager").AddComponent<BossManager>();
+        BossTemplates.Configure(new GameObject("BossManager").AddComponent<BossManager>());
         new GameObject("BoosterManager").AddComponent<BoosterManager>();
         MenuSet();
         SpringClouds();

@@ -17,6 +17,7 @@ public static class GameScenes
         ArtKit.RegisterAll();
         RoadTemplates.Register();
         GameTemplates.Register();
+        BossTemplates.Register();
         SceneLoader.Register(LoaderIndex, LoaderName, LoaderScene.Build);
         SceneLoader.Register(GameIndex, GameName, GameScene.Build);
         Templates.Register(UserConsentVNM.PanelResource, ConsentPanelTemplate.Build);

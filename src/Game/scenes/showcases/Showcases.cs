@@ -23,5 +23,6 @@ public static class Showcases
         ["garage-zoom"] = GarageShowcase.Zoom,
         ["garage-max"] = GarageShowcase.Max,
         ["garage-skins"] = GarageShowcase.Skins,
+        ["boss-bomber"] = BossShowcase.Build,
     };
 }

@@ -1,0 +1,27 @@
+using Engine;
+using Engine.Scenes;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The bomber (--scene boss-bomber): the real game, played by the built-in player, with the first boss due
+/// two seconds into the race and the bomber as the only boss.
+/// </summary>
+public static class BossShowcase
+{
+    const float FirstBossAfter = 2f;
+
+    public static void Build()
+    {
+        if (EngineLoop.FindSystem<AutoplayDriver>() is null) AutoplayDriver.Install(Rand.Range(0, int.MaxValue));
+        SceneLoader.SceneLoaded += BossDueAtOnce;
+        GameScenes.Start();
+    }
+
+    static void BossDueAtOnce(int index, string name)
+    {
+        if (index != GameScenes.GameIndex || BossManager.instance is not { } bosses) return;
+        bosses.minimunTimeUntilFirstTimeBossAppears = FirstBossAfter;
+        bosses.bossAppearanceProbability = 100f;
+    }
+}
