@@ -11,6 +11,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["road"] = RoadBench.Run,
     ["lanepolice"] = LanePoliceBench.Run,
     ["autoplay"] = AutoplayBench.Run,
+    ["bosses"] = BossBench.Run,
 };
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))
 {

@@ -291,6 +291,25 @@ public sealed class AutoplayDriver : EngineSystem
                 nearest = obstacle;
             }
         }
+        NearestBomb(x, z, reach, ref distance, ref nearest);
         return nearest;
+    }
+
+    // A barrel the bomber dropped blocks its lane where it lies (or will land).
+    const float BombHalfWidth = 0.5f;
+
+    static void NearestBomb(float x, float z, float reach, ref float distance, ref GameObject? nearest)
+    {
+        if (BossManager.instance?.selectedBoss is not BomberBossBehaviour { bombLauncher.bombsPool: { } pool }) return;
+        foreach (var copy in pool.pool)
+        {
+            if (!copy || !copy.GameObject.ActiveSelf || copy.Transform.Parent is not null) continue;
+            var p = (copy.GetComponent<Bomb>()?.model ?? copy.GameObject).Transform.Position;
+            if (MathF.Abs(p.X - x) > LaneHalfWidth + BombHalfWidth) continue;
+            float d = p.Z - BombHalfWidth - z;
+            if (p.Z + BombHalfWidth < z || d > reach || d >= distance) continue;
+            distance = d;
+            nearest = copy.GameObject;
+        }
     }
 }

@@ -54,8 +54,9 @@ public static class BossTemplates
         bomb.itemType = Item.TypeItem.Obstacle;
         bomb.MissionId = "Bomb";
         bomb.analyticsName = "Boss";
+        bomb.model = go.Transform.Find(BossModels.Barrel)?.GameObject;
         var shadow = go.Transform.Find(VehicleParts.Shadow);
-        if (shadow is not null) shadow.GameObject.AddComponent<ShadowActivate>().bomb = go.Transform.Find(BossModels.Barrel)?.GameObject;
+        if (shadow is not null) shadow.GameObject.AddComponent<ShadowActivate>().bomb = bomb.model;
         return go;
     }
 

@@ -26,6 +26,7 @@ sealed class PaceStage
         GameData.SaveFirstPlay(false);
         GameData.SaveTutorial(false);
         RegisterPolice();
+        StillBoss.Register();
         var stage = new PaceStage();
         World.Build(() =>
         {
@@ -33,6 +34,9 @@ sealed class PaceStage
             stage.Run = new GameObject("GameAttribute").AddComponent<GameAttribute>();
             stage.Road = new GameObject("PatternSystem").AddComponent<PatternSystem>();
             stage.Bosses = new GameObject("BossManager").AddComponent<BossManager>();
+            stage.Bosses.bossTemplates = new[] { StillBoss.Template };
+            // Bosses come only when a test brings one in.
+            stage.Bosses.bossAppearanceProbability = 0f;
             var pools = new GameObject("EnemyManager");
             stage.Police = pools.AddComponent<EnemyManager>();
             stage.Police.randomEnemyTemplates = new[] { "Test/LaneCar" };
@@ -52,6 +56,20 @@ sealed class PaceStage
         stage.Player.Enabled = false;
         stage.Race.player = stage.Player;
         return stage;
+    }
+
+    /// <summary>Selects a boss as the boss manager does when its wait is over.</summary>
+    public void BringInBoss() => Bosses.showRandomBoss();
+
+    /// <summary>The boss leaves: the manager parks it and counts again.</summary>
+    public void EndBoss() => Bosses.resetSelectedBoss();
+
+    /// <summary>A boss that only stands there: the race's side of an encounter without a bomber.</summary>
+    sealed class StillBoss : BossBehaviour
+    {
+        public const string Template = "Test/StillBoss";
+
+        public static void Register() => Templates.Register(Template, () => new GameObject("boss").AddComponent<StillBoss>().GameObject);
     }
 
     static void RegisterPolice() => Templates.Register("Test/LaneCar", () =>

@@ -95,13 +95,13 @@ public class PoliceScheduleTests : EngineFixture
         PaceStage.Frames(40, 0.25f);
         float readiedAt = s.Race.enemyXLtime;
         s.Race.moreEnemiesTime = 20f;
-        s.Bosses.BossHasAppeared = true;
+        s.BringInBoss();
         PaceStage.Frames(240, 0.25f);
         Assert.Equal(1, s.Race.numEnemies);
         Assert.Equal(10f, s.Race.raceTime, 3);
         Assert.True(Time.GameTime - readiedAt > s.Race.enemyXLtimeMax);
 
-        s.Bosses.BossHasAppeared = false;
+        s.EndBoss();
         PaceStage.Frames(160, 0.25f);
         Assert.Equal(2, s.Race.numEnemies);
     }

@@ -14,13 +14,13 @@ public class RacePaceTests : EngineFixture
         PaceStage.Frames(4, 0.25f);
         Assert.Equal(1f, s.Race.raceTime, 3);
 
-        s.Bosses.BossHasAppeared = true;
+        s.BringInBoss();
         float gameTime = Time.GameTime;
         PaceStage.Frames(8, 0.25f);
         Assert.Equal(1f, s.Race.raceTime, 3);
         Assert.Equal(gameTime + 2f, Time.GameTime, 3);
 
-        s.Bosses.BossHasAppeared = false;
+        s.EndBoss();
         float score = s.Run.distance;
         s.Run.pause = true;
         PaceStage.Frames(8, 0.25f);

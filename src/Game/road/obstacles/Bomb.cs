@@ -1,6 +1,9 @@
 /// <summary>The bomber's explosive barrel. It is taken from the bomber's pool and only activated; its hits come with the exploding kinds.</summary>
 public class Bomb : ObstacleType
 {
+    /// <summary>The barrel itself, which falls from the bay to the road.</summary>
+    public Engine.GameObject? model;
+
     /// <summary>The road places a bomb by activating it, nothing more.</summary>
     public override void Enable() => GameObject.SetActive(true);
 
