@@ -1,8 +1,5 @@
 using System.Diagnostics;
 using Engine;
-using Engine.Storage;
-using Game;
-using Game.Scenes;
 
 namespace Bench;
 
@@ -13,28 +10,14 @@ namespace Bench;
 public static class AutoplayBench
 {
     const int WarmUpFrames = 600;
-    const int BootFrames = 3000;
 
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 ? int.Parse(args[0]) : 20_000;
         int seed = args.Length > 1 ? int.Parse(args[1]) : 1;
-        string dir = Path.Combine(Path.GetTempPath(), "vr-bench-" + Guid.NewGuid().ToString("N")[..8]);
-        try
+        var summaries = new List<string>();
+        return BenchGame.Run("autoplay", seed, summaries.Add, driver =>
         {
-            EngineLoop.Reset();
-            AppFolders.Override(dir);
-            Prefs.Open();
-            Log.ConsoleLevel = LogKind.Exception + 1;
-            Rand.InitState(seed);
-            var summaries = new List<string>();
-            var driver = AutoplayDriver.Install(seed, summaries.Add);
-            GameScenes.Start();
-            if (!HeadlessDriver.StepUntil(() => GameAttribute.gameAttribute is { isPlaying: true }, BootFrames))
-            {
-                Console.WriteLine("autoplay: no race started");
-                return 1;
-            }
             HeadlessDriver.Step(WarmUpFrames);
 
             int gcBefore = GC.CollectionCount(0);
@@ -47,11 +30,6 @@ public static class AutoplayBench
                 $"{GC.CollectionCount(0) - gcBefore} gen-0 collections, {driver.RacesFinished} races finished");
             foreach (var line in summaries) Console.WriteLine("  " + line);
             return 0;
-        }
-        finally
-        {
-            EngineLoop.Reset();
-            try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
+        });
     }
 }

@@ -1,8 +1,5 @@
 using System.Diagnostics;
 using Engine;
-using Engine.Storage;
-using Game;
-using Game.Scenes;
 
 namespace Bench;
 
@@ -12,42 +9,31 @@ namespace Bench;
 /// </summary>
 public static class BossBench
 {
-    const int BootFrames = 3000, ApproachFrames = 60 * 60;
+    const int EncounterFrames = 60 * 60;
+
+    // The first bombs and lane changes fill the pools and timer slots.
+    const int WarmUpFrames = 180;
 
     public static int Run(string[] args)
     {
         int seed = args.Length > 0 ? int.Parse(args[0]) : 1;
-        string dir = Path.Combine(Path.GetTempPath(), "vr-bench-" + Guid.NewGuid().ToString("N")[..8]);
-        try
+        return BenchGame.Run("bosses", seed, _ => { }, _ =>
         {
-            EngineLoop.Reset();
-            AppFolders.Override(dir);
-            Prefs.Open();
-            Log.ConsoleLevel = LogKind.Exception + 1;
-            Rand.InitState(seed);
-            AutoplayDriver.Install(seed, _ => { });
-            GameScenes.Start();
-            if (!HeadlessDriver.StepUntil(() => GameAttribute.gameAttribute is { isPlaying: true }, BootFrames))
-            {
-                Console.WriteLine("bosses: no race started");
-                return 1;
-            }
             var bosses = BossManager.instance!;
             bosses.minimunTimeUntilFirstTimeBossAppears = 1f;
             bosses.bossAppearanceProbability = 100f;
             GameAttribute.gameAttribute!.ageless = true;
-            if (!HeadlessDriver.StepUntil(() => bosses.BossHasStarted, ApproachFrames))
+            if (!HeadlessDriver.StepUntil(() => bosses.BossHasStarted, EncounterFrames))
             {
                 Console.WriteLine("bosses: the bomber never reached the player");
                 return 1;
             }
-            // The first bombs and lane changes fill the pools and timer slots.
-            HeadlessDriver.Step(180);
+            HeadlessDriver.Step(WarmUpFrames);
 
             int frames = 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
-            while (bosses.BossHasStarted && frames < ApproachFrames)
+            while (bosses.BossHasStarted && frames < EncounterFrames)
             {
                 HeadlessDriver.Step(1);
                 frames++;
@@ -56,11 +42,6 @@ public static class BossBench
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Console.WriteLine($"bosses: {frames} frames of bombing, {frames / sw.Elapsed.TotalSeconds:F0} frames/s, {bytes / (double)Math.Max(frames, 1):F1} bytes allocated per frame");
             return 0;
-        }
-        finally
-        {
-            EngineLoop.Reset();
-            try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
+        });
     }
 }
