@@ -87,9 +87,14 @@ public class RecorderTests : EngineFixture
         var bosses = Build(() => new GameObject("bosses").AddComponent<BossManager>());
         RaceEvents.Raise<BossManager>("OnBossDefeated");
         Assert.Equal(0, record.GetPlayerStatistic("Boss_0_Any"));
-        bosses.BossHasAppeared = true;
+        bosses.selectedBoss = Build(() => new GameObject("boss").AddComponent<StandingBoss>());
         RaceEvents.Raise<BossManager>("OnBossDefeated");
         Assert.Equal(1, record.GetPlayerStatistic("Boss_0_Any"));
+    }
+
+    /// <summary>A boss that only stands there.</summary>
+    sealed class StandingBoss : BossBehaviour
+    {
     }
 
     [Fact]

@@ -30,8 +30,9 @@ public class ValidatorTests : EngineFixture
     public void The_boss_lane_element_needs_a_started_boss_within_two_tenths(float offset, bool accepts)
     {
         var stage = Game.Tests.Race.RaceStage.Build();
-        var bosses = Build(() => new GameObject("bosses").AddComponent<StartedBossManager>());
-        var boss = Build(() => new GameObject("boss").AddComponent<BossBehaviour>());
+        var bosses = Build(() => new GameObject("bosses").AddComponent<BossManager>());
+        var boss = Build(() => new GameObject("boss").AddComponent<StandingBoss>());
+        boss.bossBehaviourHasStarted = true;
         var element = new PlayerIsOnBossLaneValidator(0, 0, "BossLane", "");
         stage.Player.Transform.Position = new Vector3(1.8f, 0f, 5f);
         boss.Transform.Position = new Vector3(1.8f + offset, 0f, 20f);
@@ -39,14 +40,13 @@ public class ValidatorTests : EngineFixture
         Assert.False(element.EventMatchesParameters(null));   // no boss selected
         bosses.selectedBoss = boss;
         Assert.Equal(accepts, element.EventMatchesParameters(null));
-        bosses.bossStarted = false;
+        boss.bossBehaviourHasStarted = false;
         Assert.False(element.EventMatchesParameters(null));
     }
 
-    sealed class StartedBossManager : BossManager
+    /// <summary>A boss that only stands where the test puts it.</summary>
+    sealed class StandingBoss : BossBehaviour
     {
-        public bool bossStarted = true;
-        public override bool BossHasStarted => bossStarted;
     }
 
     [Theory]

@@ -292,6 +292,6 @@ public class BossManager : Behaviour
     static void LogLevel(string action, string label)
     {
         if (GameData.IsFirstTimeUse()) label += "_ftue";
-        Bridge.logEventGoogleAnalytics("Game", action, label, GameController.EventLogDimensions());
+        Bridge.logEventGoogleAnalytics("Game", action, label, AnalyticsUIManager.Dimensions());
     }
 }
