@@ -89,9 +89,6 @@ public class BossManager : Behaviour
 
     public string LevelReachedLastGame => levelReachedLastGame;
 
-    /// <summary>The level as event-log actions name it: "Level" and the level, while no boss encounter has started.</summary>
-    public string gameLavelAsString => "Level" + GameLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     public override void Awake()
     {
         instance = this;
