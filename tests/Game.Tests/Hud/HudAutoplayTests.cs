@@ -19,6 +19,8 @@ public class HudAutoplayTests : EngineFixture
         Controller.OnPlayerGotCoinsFromCop += _ => takedowns++;
         GameScenes.Start();
         Assert.True(StepUntil(() => GameAttribute.gameAttribute is { isPlaying: true }, 1500), "no race started");
+        // The counters are watched through police takedowns: no boss holds the police back here.
+        BossManager.instance!.minimunTimeUntilFirstTimeBossAppears = float.MaxValue;
         var hud = GUIManager.Instance!.Root!.GameObject.GetComponentsInChildren<GameplayPanelController>(true).Single();
         var run = GameAttribute.gameAttribute!;
         int checkedFrames = 0, coinChecks = 0, seenTakedowns = 0;
