@@ -47,6 +47,7 @@ public static class GameScene
             new GameObject("WeeklyChallenge").AddComponent<WeeklyChallenge>());
         // After the economy manager, whose first frame loads the counts a level-up at start adds to.
         new GameObject("PlayerProgression").AddComponent<PlayerProgressionController>();
+        new GameObject("GameEventsManager").AddComponent<Data.GameEventsManager>();
 
         var camera = ChaseCamera();
 
