@@ -12,6 +12,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["lanepolice"] = LanePoliceBench.Run,
     ["autoplay"] = AutoplayBench.Run,
     ["bosses"] = BossBench.Run,
+    ["race"] = RaceBench.Run,
 };
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))
 {

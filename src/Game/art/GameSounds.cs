@@ -62,6 +62,14 @@ public static class GameSounds
         new("EnemyFadeOut", global::Audio.Type.Gameplay, false, 0.5f, () => Sweep(2000f, 500f, 0.5f, Waveform.Sine, 0.25f, Soft)),
     ];
 
+    /// <summary>The harbour's ambience for the "Ambient" source: waves washing in, with a gull now and then.</summary>
+    public static readonly Entry HarbourAmbient = new("AmbientHarbour", global::Audio.Type.Menu, true, 0.35f, () =>
+    {
+        var waves = Mix(Noise(6f, 0.22f, null, 51, 350f), Noise(6f, 0.08f, null, 52, 1400f));
+        var gull = Concat(Sweep(1900f, 1300f, 0.22f, Waveform.Triangle, 0.12f, Soft), Silence(0.08f), Sweep(1800f, 1250f, 0.18f, Waveform.Triangle, 0.1f, Soft));
+        return Seamless(MixAt(MixAt(waves, gull, 1.4f), gull, 4.1f), 0.4f);
+    });
+
     static float[] Beep(float hz) => Tone(hz, 0.2f, Waveform.Square, 0.3f, Blip);
 
     static float[] Coin() => Concat(Tone(Note("B5"), 0.05f, Waveform.Square, 0.25f, Blip), Tone(Note("E6"), 0.14f, Waveform.Square, 0.25f, Blip));

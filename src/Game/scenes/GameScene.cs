@@ -38,7 +38,7 @@ public static class GameScene
         spreadsheets.AddComponent<GoogleSpreadsheet>().dataName = "data";
         spreadsheets.AddComponent<SpreadsheetsManager>();
 
-        SoundLibraryBuilder.Build(new GameObject("SoundManager"));
+        var sounds = SoundLibraryBuilder.Build(new GameObject("SoundManager")).GameObject;
         new GameObject("TimerManager").AddComponent<TimerManager>();
         new GameObject("MissionSystem").AddComponent<MissionSystemController>();
         new GameObject("GameSettings").AddComponent<GoogleSheetGameSettings>();
@@ -58,7 +58,9 @@ public static class GameScene
         SpringClouds();
 
         new GameObject("GameAttribute").AddComponent<GameAttribute>();
-        new GameObject("GameController").AddComponent<GameController>().cameraFol = camera;
+        var race = new GameObject("GameController").AddComponent<GameController>();
+        race.cameraFol = camera;
+        WorldLookBuilder.Build(camera, race, sounds);
 
         new GameObject("FrameRateController").AddComponent<FrameRateController>();
         var analytics = new GameObject("Analytics");

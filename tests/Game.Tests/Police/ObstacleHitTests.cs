@@ -266,14 +266,14 @@ public class ObstacleHitTests : EngineFixture
         o.Enable();
         Assert.False(lamp.ActiveSelf); // placed by day
 
-        world.IsNight = true;
+        world.brightness = world.brightnessMin;
         o.updateLightT = Time.GameTime;
         Step(50);
         Assert.False(lamp.ActiveSelf);
         Step(15);
         Assert.True(lamp.ActiveSelf);
 
-        world.IsNight = false;
+        world.brightness = world.brightnessIni;
         Step(30);
         Assert.True(lamp.ActiveSelf);
         Step(35);

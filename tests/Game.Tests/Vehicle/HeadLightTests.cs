@@ -28,7 +28,7 @@ public class HeadLightTests : EngineFixture
         Assert.True(lamps.ActiveSelf);          // on from the start of the run
         Step(61);
         Assert.False(lamps.ActiveSelf);
-        world.IsNight = true;
+        world.brightness = world.brightnessMin;
         Step(61);
         Assert.True(lamps.ActiveSelf);
     }

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Drivers;
+using Engine.Rendering.Raylib;
+using Engine.Storage;
+using Game;
+using Game.Scenes;
+
+namespace Bench;
+
+/// <summary>
+/// The real game in its window (run it under xvfb-run for software GL), from a fresh data folder, played by the
+/// built-in driver with no frame cap. The day is shortened so the night comes within the run. Prints the median
+/// frames per second over the playing frames of the day and of the night with rain, after a warm-up.
+/// Args: [--day SECONDS] [--theme N] [--seed N] [--shots DIR] (screenshots: day, nightfall, night, a tunnel at night).
+/// </summary>
+public static class RaceBench
+{
+    const int WarmUpPlayingFrames = 300;
+    const int NightFramesWanted = 1500;
+    const int FrameLimit = 40_000;
+
+    sealed class Meter : Behaviour
+    {
+        public readonly List<double> Day = new(), Night = new();
+        public float DaySeconds = 15f;
+        public int Theme = -1;
+        public string? Shots;
+        readonly Stopwatch watch = Stopwatch.StartNew();
+        readonly HashSet<string> taken = new();
+        double last;
+        int playing;
+        bool dayShortened, themeSet;
+
+        public override void Update()
+        {
+            double now = watch.Elapsed.TotalSeconds, frame = now - last;
+            last = now;
+            var look = SettingMaterial.instance;
+            if (look && !dayShortened && look!.nightTime > 0f)
+            {
+                look.dayDuration = DaySeconds;
+                look.nightTime = Time.GameTime + DaySeconds;
+                dayShortened = true;
+            }
+            if (!themeSet && Theme >= 0 && PatternSystem.instance is { loadingComplete: true } road)
+            {
+                road.CurrentThemeIndex = Theme;
+                themeSet = true;
+            }
+            var run = GameAttribute.gameAttribute;
+            if (run is not { isPlaying: true, pause: false } || run.life <= 0f || !look) return;
+            if (++playing <= WarmUpPlayingFrames) return;
+            bool lightning = GameController.instace?.lightningParticles is { ActiveSelf: true };
+            bool tunnel = GameController.instace?.player is { isTunnel: true };
+            if (!look!.IsNight && look.brightness >= look.brightnessIni) { Day.Add(frame); Shot("day", Day.Count == 200); }
+            else if (look.IsNight && lightning) { Night.Add(frame); Shot("night", Night.Count == 400); }
+            Shot("nightfall", !look.IsNight && look.brightness < (look.brightnessIni + look.brightnessMin) / 2f);
+            Shot("tunnel", look.IsNight && tunnel);
+            if (Night.Count >= NightFramesWanted) Application.Quit();
+        }
+
+        void Shot(string name, bool when)
+        {
+            if (!when || Shots is null || !taken.Add(name)) return;
+            EngineLoop.FindSystem<RaylibRenderer>()?.CaptureNextFrame(Path.Combine(Shots, $"race-{name}.png"));
+        }
+    }
+
+    public static int Run(string[] args)
+    {
+        float day = 15f;
+        int theme = -1, seed = 1;
+        string? shots = null;
+        for (int i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] == "--day") day = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+            else if (args[i] == "--theme") theme = int.Parse(args[++i]);
+            else if (args[i] == "--seed") seed = int.Parse(args[++i]);
+            else if (args[i] == "--shots") shots = args[++i];
+        }
+        string dir = Path.Combine(Path.GetTempPath(), "vr-race-" + Guid.NewGuid().ToString("N")[..8]);
+        Meter? meter = null;
+        try
+        {
+            EngineLoop.Reset();
+            AppFolders.Override(dir);
+            Prefs.Open();
+            Log.ConsoleLevel = LogKind.Exception + 1;
+            Rand.InitState(seed);
+            Time.TargetFrameRate = 0; // no cap: measure what the game can do
+            int code = WindowedDriver.Run(FrameLimit, null, () =>
+            {
+                AutoplayDriver.Install(seed, _ => { });
+                GameScenes.Start();
+                var host = new GameObject("Race Meter");
+                GameObject.DontDestroyOnLoad(host);
+                meter = host.AddComponent<Meter>();
+                meter.DaySeconds = day;
+                meter.Theme = theme;
+                meter.Shots = shots;
+            });
+            if (code != 0 || meter is null)
+            {
+                Console.WriteLine("race: the window did not run (is a display available? try xvfb-run)");
+                return code != 0 ? code : 1;
+            }
+            Console.WriteLine($"race: day {Median(meter.Day)} over {meter.Day.Count} playing frames, "
+                + $"night with rain {Median(meter.Night)} over {meter.Night.Count} playing frames, "
+                + $"{WindowedDriver.DefaultWidth}x{WindowedDriver.DefaultHeight}, no frame cap");
+            return 0;
+        }
+        finally
+        {
+            EngineLoop.Reset();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    static string Median(List<double> frames)
+    {
+        if (frames.Count == 0) return "(none)";
+        var sorted = frames.OrderBy(s => s).ToArray();
+        return $"{1.0 / sorted[sorted.Length / 2]:F0} fps median";
+    }
+}
