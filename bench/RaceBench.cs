@@ -29,7 +29,7 @@ public static class RaceBench
         readonly Stopwatch watch = Stopwatch.StartNew();
         readonly HashSet<string> taken = new();
         double last;
-        int playing;
+        int playing, tunnelFrames;
         bool dayShortened, themeSet;
 
         public override void Update()
@@ -56,7 +56,9 @@ public static class RaceBench
             if (!look!.IsNight && look.brightness >= look.brightnessIni) { Day.Add(frame); Shot("day", Day.Count == 200); }
             else if (look.IsNight && lightning) { Night.Add(frame); Shot("night", Night.Count == 400); }
             Shot("nightfall", !look.IsNight && look.brightness < (look.brightnessIni + look.brightnessMin) / 2f);
-            Shot("tunnel", look.IsNight && tunnel);
+            // A moment into the tunnel: the weather stops at the look's next tick.
+            tunnelFrames = look.IsNight && tunnel ? tunnelFrames + 1 : 0;
+            Shot("tunnel", tunnelFrames == 30);
             if (Night.Count >= NightFramesWanted) Application.Quit();
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Engine.Rendering;
 using Game.Art;
 using Game.Scenes;
 
@@ -25,7 +26,7 @@ public static class RoadTemplates
         Templates.Register(SpawnChecker, MakeSpawnChecker);
         foreach (var block in BuildingModels.Blocks)
             Templates.Register(BlockTemplate(block), () => MakeBuilding(block.Name, Building.TypeBuilding.Standard));
-        Templates.Register(Crossing, () => MakeBuilding(RoadModels.Crossing, Building.TypeBuilding.Cross));
+        Templates.Register(Crossing, MakeCrossing);
         foreach (var family in new[] { RoadItemTemplates.All(), RoadObstacleTemplates.All() })
             foreach (var (name, build) in family)
                 Templates.Register(name, build);
@@ -46,6 +47,55 @@ public static class RoadTemplates
         var go = new GameObject("SpawnChecker");
         ModelNode.Create("Check", go).AddComponent<ColliderSpawnCheck>();
         return go;
+    }
+
+    /// <summary>
+    /// The crossing block: its floor pieces take the theme's crossing materials, its corner lamps are the
+    /// theme's, and a hydrant stands on the old quarter's kerb only.
+    /// </summary>
+    static GameObject MakeCrossing()
+    {
+        var go = MakeBuilding(RoadModels.Crossing, Building.TypeBuilding.Cross);
+        var cross = go.AddComponent<SelectCrossMaterialsAccordingToTheme>();
+        cross.centerRenderers = RenderersUnder(go, RoadModels.CrossCenter);
+        cross.sideRenderers = RenderersUnder(go, RoadModels.CrossSide);
+        cross.floorMaterialSelector = PatternSystem.instance?.floorMaterialSelector ?? RoadFloorMaterials.Build();
+
+        var lamps = ModelNode.Create("ThemeLamps", go);
+        string[] lampByTheme = { PropModels.StreetLamp, PropModels.HarbourLamp };
+        var sets = new GameObject[lampByTheme.Length];
+        for (int t = 0; t < sets.Length; t++)
+        {
+            sets[t] = ModelNode.Create(ThemeArt.Themes[t], lamps);
+            foreach (var (at, yaw) in CrossingLamps)
+            {
+                var lamp = Templates.Instantiate(lampByTheme[t], sets[t].Transform);
+                lamp.Transform.LocalPosition = at;
+                lamp.Transform.LocalRotation = Mathx.Euler(0f, yaw, 0f);
+            }
+        }
+        lamps.AddComponent<ThemeDependentObjectActivator>().objectsByTheme = sets;
+
+        var hydrant = Templates.Instantiate(PropModels.Hydrant, go.Transform);
+        hydrant.Name = CrossingHydrantName;
+        hydrant.Transform.LocalPosition = CrossingHydrant;
+        var kerb = lamps.AddComponent<EnableDependingOnTheme>();
+        kerb.targetObjects = new[] { hydrant };
+        kerb.themeInfoWhereTargetsWillBeEnabled = new[] { new EnableDependingOnTheme.ThemeInfo { ThemeIndex = 0, SubThemeIndexes = new[] { 1 } } };
+        return go;
+    }
+
+    // Two lamps on the far corners of the cross street, facing the road (the road's centre is at local x -3).
+    static readonly (Vector3 at, float yaw)[] CrossingLamps = { (new Vector3(1.6f, 0f, 2.3f), 180f), (new Vector3(-7.6f, 0f, 2.3f), 0f) };
+    static readonly Vector3 CrossingHydrant = new(1.3f, 0.13f, -5.6f);
+    public const string CrossingHydrantName = "Hydrant";
+
+    static MeshRenderer[] RenderersUnder(GameObject root, string node)
+    {
+        var found = new List<MeshRenderer>();
+        foreach (var t in root.GetComponentsInChildren<Transform>(true))
+            if (t.GameObject.Name == node) found.AddRange(t.GameObject.GetComponentsInChildren<MeshRenderer>(true));
+        return found.ToArray();
     }
 
     static GameObject MakeBuilding(string art, Building.TypeBuilding type)
