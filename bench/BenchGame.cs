@@ -14,7 +14,20 @@ public static class BenchGame
     /// Starts the game seeded and hands the driver to <paramref name="body"/> once the first race runs; its
     /// result is the bench's exit code (1 when no race starts).
     /// </summary>
-    public static int Run(string name, int seed, Action<string> report, Func<AutoplayDriver, int> body)
+    public static int Run(string name, int seed, Action<string> report, Func<AutoplayDriver, int> body) => Fresh(seed, () =>
+    {
+        var driver = AutoplayDriver.Install(seed, report);
+        GameScenes.Start();
+        if (!HeadlessDriver.StepUntil(() => GameAttribute.gameAttribute is { isPlaying: true }, BootFrames))
+        {
+            Console.WriteLine(name + ": no race started");
+            return 1;
+        }
+        return body(driver);
+    });
+
+    /// <summary>Runs <paramref name="body"/> on a fresh engine and a fresh temporary data folder, seeded and quiet.</summary>
+    public static int Fresh(int seed, Func<int> body)
     {
         string dir = Path.Combine(Path.GetTempPath(), "vr-bench-" + Guid.NewGuid().ToString("N")[..8]);
         try
@@ -24,14 +37,7 @@ public static class BenchGame
             Prefs.Open();
             Log.ConsoleLevel = LogKind.Exception + 1;
             Rand.InitState(seed);
-            var driver = AutoplayDriver.Install(seed, report);
-            GameScenes.Start();
-            if (!HeadlessDriver.StepUntil(() => GameAttribute.gameAttribute is { isPlaying: true }, BootFrames))
-            {
-                Console.WriteLine(name + ": no race started");
-                return 1;
-            }
-            return body(driver);
+            return body();
         }
         finally
         {

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Engine;
 using Engine.Drivers;
 using Engine.Rendering.Raylib;
-using Engine.Storage;
 using Game;
 using Game.Scenes;
 
@@ -81,15 +80,9 @@ public static class RaceBench
             else if (args[i] == "--seed") seed = int.Parse(args[++i]);
             else if (args[i] == "--shots") shots = args[++i];
         }
-        string dir = Path.Combine(Path.GetTempPath(), "vr-race-" + Guid.NewGuid().ToString("N")[..8]);
         Meter? meter = null;
-        try
+        return BenchGame.Fresh(seed, () =>
         {
-            EngineLoop.Reset();
-            AppFolders.Override(dir);
-            Prefs.Open();
-            Log.ConsoleLevel = LogKind.Exception + 1;
-            Rand.InitState(seed);
             Time.TargetFrameRate = 0; // no cap: measure what the game can do
             int code = WindowedDriver.Run(FrameLimit, null, () =>
             {
@@ -111,12 +104,7 @@ public static class RaceBench
                 + $"night with rain {Median(meter.Night)} over {meter.Night.Count} playing frames, "
                 + $"{WindowedDriver.DefaultWidth}x{WindowedDriver.DefaultHeight}, no frame cap");
             return 0;
-        }
-        finally
-        {
-            EngineLoop.Reset();
-            try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
+        });
     }
 
     static string Median(List<double> frames)

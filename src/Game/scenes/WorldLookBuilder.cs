@@ -39,9 +39,9 @@ public static class WorldLookBuilder
         Sky();
 
         var cam = camera.Transform;
-        race.rainParticles = Weather("Rain", cam, RainAt, Streaks);
+        race.rainParticles = Weather("Rain", cam, RainAt, go => RainStreaks(go));
         race.snowParticles = Weather("Snow", cam, SnowAt, Flakes);
-        race.lightningParticles = Weather("Lightning", cam, RainAt, Streaks);
+        race.lightningParticles = Weather("Lightning", cam, RainAt, go => RainStreaks(go));
         Flashes(race.lightningParticles);
         race.cloudParticles = Clouds();
 
@@ -121,7 +121,7 @@ public static class WorldLookBuilder
     }
 
     /// <summary>Rain: thin streaks falling through the view, left behind in the world as the car drives on.</summary>
-    static void Streaks(GameObject go)
+    public static ParticleSystem RainStreaks(GameObject go)
     {
         var ps = Particles(go, "Rain");
         ps.ShapeBox = new Vector3(16f, 2f, 26f);
@@ -136,6 +136,7 @@ public static class WorldLookBuilder
         ps.Emission.RateOverTime = 600f;
         ps.MaxParticles = 600;
         ps.SimulationSpace = ParticleSimulationSpace.World;
+        return ps;
     }
 
     static void Flakes(GameObject go)
@@ -176,6 +177,15 @@ public static class WorldLookBuilder
     {
         var go = new GameObject("Clouds");
         go.Transform.Position = new Vector3(0f, CloudsHeight, 0f);
+        CloudPuffs(go);
+        go.AddComponent<PausableParticles>();
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>Big soft cloud puffs drifting in a wide box.</summary>
+    public static ParticleSystem CloudPuffs(GameObject go)
+    {
         var ps = Particles(go, "Cloud");
         ps.ShapeBox = new Vector3(160f, 14f, 30f);
         ps.StartSpeed = new FloatRange(0.2f, 0.6f);
@@ -187,8 +197,6 @@ public static class WorldLookBuilder
         ps.Emission.RateOverTime = 3f;
         ps.Prewarm = true;
         ps.Duration = 20f;
-        go.AddComponent<PausableParticles>();
-        go.SetActive(false);
-        return go;
+        return ps;
     }
 }

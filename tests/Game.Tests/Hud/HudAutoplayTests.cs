@@ -14,7 +14,7 @@ public class HudAutoplayTests : EngineFixture
         GameData.SaveImpulses(4);
         GameData.SaveShields(4);
         GameData.SaveMultipliers(4);
-        var driver = AutoplayDriver.Install(seed: 2, _ => { });
+        var driver = AutoplayDriver.Install(seed: 1, _ => { });
         int takedowns = 0;
         Controller.OnPlayerGotCoinsFromCop += _ => takedowns++;
         GameScenes.Start();

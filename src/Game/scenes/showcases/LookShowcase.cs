@@ -230,19 +230,7 @@ public static class LookShowcase
         var clouds = new GameObject("Clouds");
         clouds.Transform.SetParent(cam.Transform, false);
         clouds.Transform.LocalPosition = new Vector3(0, 30f, 110f);
-        var cps = clouds.AddComponent<ParticleSystem>();
-        cps.Material = new Material(Shader.Particles, "Cloud") { MainTexture = BuiltinTextures.SoftDot };
-        cps.Shape = ParticleShape.Box;
-        cps.ShapeBox = new Vector3(160f, 14f, 30f);
-        cps.StartSpeed = new FloatRange(0.2f, 0.6f);
-        cps.StartSize = new FloatRange(18f, 34f);
-        cps.StartLifetime = new FloatRange(14f, 20f);
-        cps.StartColor = new Color(1f, 1f, 1f, 0.55f);
-        cps.FadeIn = 0.2f;
-        cps.FadeOut = 0.3f;
-        cps.Emission.RateOverTime = 3f;
-        cps.Prewarm = true;
-        cps.Duration = 20f;
+        var cps = WorldLookBuilder.CloudPuffs(clouds);
         cps.Restart();
         driver.Clouds = cps;
 
@@ -250,21 +238,7 @@ public static class LookShowcase
         var rain = new GameObject("Rain");
         rain.Transform.SetParent(cam.Transform, false);
         rain.Transform.LocalPosition = new Vector3(0, 9f, 14f);
-        var rps = rain.AddComponent<ParticleSystem>();
-        rps.Material = new Material(Shader.Particles, "Rain") { MainTexture = BuiltinTextures.SoftDot };
-        rps.Shape = ParticleShape.Box;
-        rps.ShapeBox = new Vector3(16f, 2f, 24f);
-        rps.StartSpeed = 0f;
-        rps.GravityModifier = 2.2f;
-        rps.StartLifetime = 0.7f;
-        rps.StartSize = 0.06f;
-        rps.LengthScale = 0.05f;
-        rps.StartColor = new Color(0.75f, 0.82f, 1f, 0.5f);
-        rps.FadeIn = 0.1f;
-        rps.FadeOut = 0.1f;
-        rps.Emission.RateOverTime = 700f;
-        rps.MaxParticles = 700;
-        rps.SimulationSpace = ParticleSimulationSpace.World;
+        WorldLookBuilder.RainStreaks(rain);
         rain.SetActive(false);
         driver.Rain = rain;
     }
