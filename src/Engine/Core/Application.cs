@@ -43,6 +43,9 @@ public static class Application
         World.BroadcastFocus(focused);
     }
 
+    // Cleared with the rest of the engine: tests start from a fresh one.
+    static Application() => EngineLoop.EngineReset += Reset;
+
     internal static void Reset()
     {
         Quitting = null;

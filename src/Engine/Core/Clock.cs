@@ -6,6 +6,9 @@ public static class Clock
     static Func<DateTime> utcSource = () => DateTime.UtcNow;
     static TimeZoneInfo zone = TimeZoneInfo.Local;
 
+    // Back to the system clock with the rest of the engine.
+    static Clock() => EngineLoop.EngineReset += UseSystem;
+
     public static DateTime UtcNow => DateTime.SpecifyKind(utcSource(), DateTimeKind.Utc);
 
     public static DateTime Now => DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(UtcNow, zone), DateTimeKind.Local);

@@ -51,7 +51,7 @@ public static class EngineLoop
         Time.smoothDeltaTime = Time.smoothDeltaTime * 0.8f + Time.unscaledDeltaTime * 0.2f;
 
         MainThread.Drain();
-        for (int i = 0; i < systems.Count; i++) Guard(systems[i], 0);
+        for (int i = 0; i < systems.Count; i++) Guard(systems[i], Stage.BeginFrame);
         World.RunPendingStarts();
 
         int steps = 0;
@@ -62,7 +62,7 @@ public static class EngineLoop
             World.RunFixedUpdate();
             float dt = Time.FixedDeltaTime;
             for (int i = 0; i < systems.Count; i++) GuardStep(systems[i], dt);
-            for (int i = 0; i < systems.Count; i++) Guard(systems[i], 1);
+            for (int i = 0; i < systems.Count; i++) Guard(systems[i], Stage.AfterPhysicsStep);
             RoutineRunner.RunPhysicsStep();
             Time.inFixedStep = false;
             World.RunPendingStarts();
@@ -75,12 +75,12 @@ public static class EngineLoop
         World.RunUpdate();
         RoutineRunner.RunFrame();
         World.RunLateUpdate();
-        for (int i = 0; i < systems.Count; i++) Guard(systems[i], 2);
+        for (int i = 0; i < systems.Count; i++) Guard(systems[i], Stage.Sample);
         World.ProcessDestroys();
-        for (int i = 0; i < systems.Count; i++) Guard(systems[i], 3);
+        for (int i = 0; i < systems.Count; i++) Guard(systems[i], Stage.Render);
         RoutineRunner.RunEndOfFrame();
-        for (int i = 0; i < systems.Count; i++) Guard(systems[i], 4);
-        for (int i = 0; i < systems.Count; i++) Guard(systems[i], 5);
+        for (int i = 0; i < systems.Count; i++) Guard(systems[i], Stage.Visibility);
+        for (int i = 0; i < systems.Count; i++) Guard(systems[i], Stage.EndFrame);
         RoutineRunner.Compact();
         World.Compact();
         InFrame = false;
@@ -95,18 +95,21 @@ public static class EngineLoop
         catch (Exception ex) { Log.Exception(ex, s.GetType().Name); }
     }
 
-    static void Guard(EngineSystem s, int stage)
+    /// <summary>The stages a system takes part in, in frame order (the physics step's own call apart).</summary>
+    enum Stage { BeginFrame, AfterPhysicsStep, Sample, Render, Visibility, EndFrame }
+
+    static void Guard(EngineSystem s, Stage stage)
     {
         try
         {
             switch (stage)
             {
-                case 0: s.BeginFrame(); break;
-                case 1: s.AfterPhysicsStep(); break;
-                case 2: s.Sample(); break;
-                case 3: s.Render(); break;
-                case 4: s.Visibility(); break;
-                case 5: s.EndFrame(); break;
+                case Stage.BeginFrame: s.BeginFrame(); break;
+                case Stage.AfterPhysicsStep: s.AfterPhysicsStep(); break;
+                case Stage.Sample: s.Sample(); break;
+                case Stage.Render: s.Render(); break;
+                case Stage.Visibility: s.Visibility(); break;
+                case Stage.EndFrame: s.EndFrame(); break;
             }
         }
         catch (Exception ex) { Log.Exception(ex, s.GetType().Name); }
@@ -123,7 +126,10 @@ public static class EngineLoop
         }
     }
 
-    /// <summary>Clears the whole engine: objects, routines, systems, time, random state. Tests call it first.</summary>
+    /// <summary>
+    /// Clears the whole engine: the systems here, then every module with static state (objects, routines, time,
+    /// random state, folders, preferences...) clears itself on <see cref="EngineReset"/>. Tests call it first.
+    /// </summary>
     public static void Reset()
     {
         foreach (var s in systems.ToArray())
@@ -133,25 +139,10 @@ public static class EngineLoop
         }
         systems.Clear();
         byType.Clear();
-        World.Reset();
-        RoutineRunner.Reset();
-        MainThread.Reset();
-        Templates.Reset();
-        Time.Reset();
-        Application.Reset();
-        Rand.RawOverride = null;
-        Rand.InitState(0);
-        Clock.UseSystem();
-        Input.RawInput.Reset();
-        Storage.Prefs.Reset();
-        Storage.AppFolders.Reset();
-        Scenes.SceneLoader.Reset();
-        Resources.AppResources.Reset();
-        Net.Http.Reset();
         InFrame = false;
         EngineReset?.Invoke();
     }
 
-    /// <summary>Raised after <see cref="Reset"/>, so modules with static state clear it too.</summary>
+    /// <summary>Raised by <see cref="Reset"/>: every module with static state clears it here, hooked from its static constructor.</summary>
     public static event Action? EngineReset;
 }

@@ -19,5 +19,8 @@ public static class MainThread
         }
     }
 
+    // Cleared with the rest of the engine: tests start from a fresh one.
+    static MainThread() => EngineLoop.EngineReset += Reset;
+
     internal static void Reset() => queue.Clear();
 }

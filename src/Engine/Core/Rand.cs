@@ -13,6 +13,13 @@ public static class Rand
 
     public static int Seed { get; private set; }
 
+    // Seeded 0 again, with no override, whenever the engine is cleared.
+    static Rand() => EngineLoop.EngineReset += () =>
+    {
+        RawOverride = null;
+        InitState(0);
+    };
+
     public static void InitState(int seed)
     {
         Seed = seed;

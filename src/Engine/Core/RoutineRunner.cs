@@ -178,6 +178,9 @@ internal static class RoutineRunner
 
     internal static void MarkDirty() => anyDone = true;
 
+    // Cleared with the rest of the engine: tests start from a fresh one.
+    static RoutineRunner() => EngineLoop.EngineReset += Reset;
+
     internal static void Reset()
     {
         all.Clear();

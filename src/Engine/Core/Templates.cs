@@ -45,5 +45,8 @@ public static class Templates
         return World.Build(factory);
     }
 
+    // Cleared with the rest of the engine: tests start from a fresh one.
+    static Templates() => EngineLoop.EngineReset += Reset;
+
     internal static void Reset() => factories.Clear();
 }

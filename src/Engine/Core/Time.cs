@@ -67,6 +67,9 @@ public static class Time
 
     internal static void MarkSceneLoaded() => sceneStartTicks = gameTicks;
 
+    // Cleared with the rest of the engine: tests start from a fresh one.
+    static Time() => EngineLoop.EngineReset += Reset;
+
     internal static void Reset()
     {
         timeScale = 1f;

@@ -419,6 +419,9 @@ internal static class World
         return list;
     }
 
+    // Cleared with the rest of the engine: tests start from a fresh one.
+    static World() => EngineLoop.EngineReset += Reset;
+
     internal static void Reset()
     {
         objects.Clear();

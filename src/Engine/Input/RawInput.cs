@@ -40,5 +40,8 @@ public sealed class RawInput
 
     public bool IsHeld(Key key) => KeysHeld[(int)key];
 
+    // Cleared with the rest of the engine: tests start from a fresh one.
+    static RawInput() => EngineLoop.EngineReset += Reset;
+
     internal static void Reset() => Current = new RawInput();
 }

@@ -108,6 +108,9 @@ public static class Http
         });
     }
 
+    // Cleared with the rest of the engine: tests start from a fresh one.
+    static Http() => EngineLoop.EngineReset += Reset;
+
     /// <summary>Drops every request under way (their results never arrive) and restores the settings.</summary>
     internal static void Reset()
     {

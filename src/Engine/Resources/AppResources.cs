@@ -174,6 +174,9 @@ public static class AppResources
         }
     }
 
+    // Cleared with the rest of the engine: tests start from a fresh one.
+    static AppResources() => EngineLoop.EngineReset += Reset;
+
     internal static void Reset()
     {
         factories.Clear();

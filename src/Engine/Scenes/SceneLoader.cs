@@ -124,6 +124,9 @@ public static class SceneLoader
         }
     }
 
+    // Cleared with the rest of the engine: tests start from a fresh one.
+    static SceneLoader() => EngineLoop.EngineReset += Reset;
+
     internal static void Reset()
     {
         scenes.Clear();

@@ -39,5 +39,8 @@ public static class AppFolders
         return dir;
     }
 
+    // Cleared with the rest of the engine: tests start from a fresh one.
+    static AppFolders() => EngineLoop.EngineReset += Reset;
+
     internal static void Reset() => Override(null);
 }

@@ -78,6 +78,9 @@ public static class Prefs
 
     static bool Remove(string key) => ints.Remove(key) | floats.Remove(key) | strings.Remove(key);
 
+    // Cleared with the rest of the engine: tests start from a fresh one.
+    static Prefs() => EngineLoop.EngineReset += Reset;
+
     internal static void Reset()
     {
         ints.Clear();

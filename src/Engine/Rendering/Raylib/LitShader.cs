@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Rendering.Raylib;
 
 /// <summary>
@@ -8,20 +10,89 @@ namespace Engine.Rendering.Raylib;
 /// the low-poly world) and the pixel stage is one texture read, emission and fog: software GL runs pixels on
 /// every core, but a cheap pixel stage is still what decides its frame rate.
 /// </summary>
-internal static class LitShader
+internal sealed class LitShader
 {
     const float Day = Shader.DayBrightness, Night = 1.49f;
-    static readonly System.Numerics.Vector3 NightTint = new(0.62f, 0.70f, 1.0f);
+    static readonly Vector3 NightTint = new(0.62f, 0.70f, 1.0f);
 
     /// <summary>What the light is multiplied by at a "_Brightness": 1 by day, a dimmer blue toward night.</summary>
-    public static System.Numerics.Vector3 LightScale(float brightness)
+    public static Vector3 LightScale(float brightness)
     {
         float level = MathF.Max(brightness, 0f) / Day;
         float day = Math.Clamp((brightness - Night) / (Day - Night), 0f, 1f);
-        return System.Numerics.Vector3.Lerp(NightTint, System.Numerics.Vector3.One, day) * (level * MathF.Sqrt(level));
+        return Vector3.Lerp(NightTint, Vector3.One, day) * (level * MathF.Sqrt(level));
     }
 
-    public const string Vertex = """
+    public readonly GpuProgram Program;
+    readonly BendUniforms bend;
+    readonly int modelView, projection, texture0, texture1, emissionMapped, tiling, tint, emission, lightScale;
+    readonly int lightDir, lightColor, ambient, fogColor, fogFactor;
+
+    public LitShader()
+    {
+        Program = new GpuProgram("world", Vertex, Fragment);
+        bend = new BendUniforms(Program);
+        modelView = Program.Loc("matModelView");
+        projection = Program.Loc("matProjection");
+        texture0 = Program.Loc("texture0");
+        texture1 = Program.Loc("texture1");
+        emissionMapped = Program.Loc("emissionMapped");
+        tiling = Program.Loc("tiling");
+        tint = Program.Loc("tint");
+        emission = Program.Loc("emission");
+        lightScale = Program.Loc("lightScale");
+        lightDir = Program.Loc("lightDir");
+        lightColor = Program.Loc("lightColor");
+        ambient = Program.Loc("ambient");
+        fogColor = Program.Loc("fogColor");
+        fogFactor = Program.Loc("fogFactor");
+    }
+
+    /// <summary>The frame's light (direction in view space), ambient, fog and bend strength.</summary>
+    public void SetFrame(Vector3 viewLightDir, Vector3 light, Color ambientLight, Color fog, Vector2 fogRange)
+    {
+        Program.Set(lightDir, viewLightDir);
+        Program.Set(lightColor, light);
+        Program.Set(ambient, new Vector3(ambientLight.R, ambientLight.G, ambientLight.B));
+        Program.Set(fogColor, new Vector3(Mathx.Clamp01(fog.R), Mathx.Clamp01(fog.G), Mathx.Clamp01(fog.B)));
+        float span = MathF.Max(fogRange.Y - fogRange.X, 0.001f);
+        Program.Set(fogFactor, new Vector2(fogRange.Y / span, 1f / span));
+        bend.SetStrength();
+    }
+
+    /// <summary>Makes it the program in use with the camera's projection, ready for direct draws.</summary>
+    public void Begin(Matrix4x4 cameraProjection)
+    {
+        Program.Use();
+        Program.SetMatrix(projection, cameraProjection);
+        Program.DefaultVertexColorWhite();
+    }
+
+    /// <summary>The sampler slots: the main texture in 0, the emission map in 1.</summary>
+    public void SetTextureSlots()
+    {
+        Program.Set(texture0, 0);
+        Program.Set(texture1, 1);
+    }
+
+    /// <summary>A material's look; true when its emission map is to be bound (only while there is emission to place).</summary>
+    public bool SetMaterial(Material m, Vector4 textureTiling)
+    {
+        Program.Set(tint, m.Color);
+        Program.SetRgb(emission, m.EmissionColor);
+        Program.Set(lightScale, LightScale(m.GetFloat(ShaderIds.Brightness)));
+        bend.SetMaterial(m);
+        Program.Set(tiling, textureTiling);
+        var e = m.EmissionColor;
+        bool mapped = m.EmissionMap is not null && (e.R > 0f || e.G > 0f || e.B > 0f);
+        Program.Set(emissionMapped, mapped ? 1f : 0f);
+        return mapped;
+    }
+
+    /// <summary>The draw's model-view matrix (column-vector form), for the program in use.</summary>
+    public void SetModelView(Matrix4x4 m) => Program.SetMatrix(modelView, m);
+
+    public const string Vertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -29,9 +100,7 @@ internal static class LitShader
         in vec4 vertexColor;
         uniform mat4 matModelView;
         uniform mat4 matProjection;
-        uniform vec4 bend;
-        uniform float bendDist;
-        uniform float bendStrength;
+        {{BendUniforms.Glsl}}
         uniform vec4 tiling;
         uniform vec4 tint;
         uniform vec3 lightScale;
@@ -42,10 +111,7 @@ internal static class LitShader
         out vec4 fragLit;
         void main()
         {
-            vec4 viewPos = matModelView * vec4(vertexPosition, 1.0);
-            float depth = max(-viewPos.z, 0.0);
-            float z = depth / bendDist;
-            viewPos.xy += bend.xy * (z * z * bendStrength);
+            vec4 viewPos = bent(matModelView * vec4(vertexPosition, 1.0));
             // The rotation part: right for the uniform and axis-aligned scales the world uses.
             vec3 normal = normalize(mat3(matModelView) * vertexNormal);
             float lit = max(dot(normal, -lightDir), 0.0);

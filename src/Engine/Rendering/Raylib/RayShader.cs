@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Rendering.Raylib;
 
 /// <summary>
@@ -5,27 +7,66 @@ namespace Engine.Rendering.Raylib;
 /// shader reads k from a triangle's last corner, glows across each tube and lets each bolt of "_RaysCount"
 /// flicker on its own beat. Bent with the road like the world.
 /// </summary>
-internal static class RayShader
+internal sealed class RayShader
 {
-    public const string Vertex = """
+    public readonly GpuProgram Program;
+    readonly BendUniforms bend;
+    readonly int modelView, projection, tint, time, raysCount, fogRange;
+
+    public RayShader()
+    {
+        Program = new GpuProgram("ray", Vertex, Fragment);
+        bend = new BendUniforms(Program);
+        modelView = Program.Loc("matModelView");
+        projection = Program.Loc("matProjection");
+        tint = Program.Loc("tint");
+        time = Program.Loc("time");
+        raysCount = Program.Loc("raysCount");
+        fogRange = Program.Loc("fogRange");
+    }
+
+    /// <summary>The frame's fog, bend strength and clock (the bolts' flicker).</summary>
+    public void SetFrame(Vector2 range, float gameTime)
+    {
+        Program.Set(fogRange, range);
+        bend.SetStrength();
+        Program.Set(time, gameTime);
+    }
+
+    /// <summary>Makes it the program in use with the camera's projection, ready for direct draws.</summary>
+    public void Begin(Matrix4x4 cameraProjection)
+    {
+        Program.Use();
+        Program.SetMatrix(projection, cameraProjection);
+        Program.DefaultVertexColorWhite();
+    }
+
+    /// <summary>A ray material: its colour, bolt count and bend.</summary>
+    public void SetMaterial(Material m)
+    {
+        Program.Set(tint, m.Color);
+        Program.Set(raysCount, m.GetInt(ShaderIds.RaysCount));
+        bend.SetMaterial(m);
+    }
+
+    /// <summary>The draw's model-view matrix (column-vector form), for the program in use.</summary>
+    public void SetModelView(Matrix4x4 m) => Program.SetMatrix(modelView, m);
+
+    public const string Vertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         uniform mat4 matModelView;
         uniform mat4 matProjection;
-        uniform vec4 bend;
-        uniform float bendDist;
-        uniform float bendStrength;
+        {{BendUniforms.Glsl}}
         out vec2 fragUv;
         flat out float bolt;
         out float fragDepth;
         void main()
         {
             vec4 viewPos = matModelView * vec4(vertexPosition, 1.0);
-            float depth = max(-viewPos.z, 0.0);
-            float z = depth / bendDist;
-            viewPos.xy += bend.xy * (z * z * bendStrength);
-            fragDepth = depth;
+            fragDepth = max(-viewPos.z, 0.0);
+            viewPos = bent(viewPos);
             fragUv = vertexTexCoord;
             bolt = min(vertexTexCoord.x, vertexTexCoord.y);
             gl_Position = matProjection * viewPos;

@@ -46,22 +46,19 @@ public sealed class RaylibRenderer : EngineSystem
     readonly Dictionary<Renderer, QuadBuffer> quads = new(ReferenceEqualityComparer.Instance);
     readonly List<Renderer> staleQuads = new();
     int frame;
-    GpuProgram world = null!, sky = null!, particles = null!, ray = null!;
+    LitShader world = null!;
+    SkyShader sky = null!;
+    ParticleShader particles = null!;
+    RayShader ray = null!;
     Vector2 fogRange;
     RlBlend? blend;
     bool loaded, shutDown;
     string? capturePath;
 
-    // Uniform locations, looked up once.
-    int wModelView, wProjection, wTex0, wTex1, rModelView, rProjection;
     Matrix4x4 viewRows;
     uint bound0, bound1;
     int sinceFlush;
     GpuProgram? inUse;
-    int wEmissionMapped, wBend, wBendDist, wBendStrength, wTiling, wTint, wEmission, wBrightness, wLightDir, wLightColor, wAmbient, wFogColor, wFogRange;
-    int sTint, sNight, sBlend, sFullNight, sFogColor, sHaze, sEye;
-    int pFogColor, pFogRange, pAdditive, pView, pProjection, pTex0;
-    int rBend, rBendDist, rBendStrength, rTint, rTime, rRays, rFogRange;
 
     /// <summary>After a capture: whether the file was written.</summary>
     public bool? CaptureSucceeded { get; private set; }
@@ -138,25 +135,10 @@ public sealed class RaylibRenderer : EngineSystem
     {
         if (loaded) return;
         loaded = true;
-        world = new GpuProgram("world", LitShader.Vertex, LitShader.Fragment);
-        sky = new GpuProgram("sky", SkyShader.Vertex, SkyShader.Fragment);
-        particles = new GpuProgram("particle", ParticleShader.Vertex, ParticleShader.Fragment);
-        ray = new GpuProgram("ray", RayShader.Vertex, RayShader.Fragment);
-
-        wModelView = world.Loc("matModelView"); wProjection = world.Loc("matProjection");
-        wTex0 = world.Loc("texture0"); wTex1 = world.Loc("texture1");
-        rModelView = ray.Loc("matModelView"); rProjection = ray.Loc("matProjection");
-        wEmissionMapped = world.Loc("emissionMapped");
-        wBend = world.Loc("bend"); wBendDist = world.Loc("bendDist"); wBendStrength = world.Loc("bendStrength");
-        wTiling = world.Loc("tiling"); wTint = world.Loc("tint"); wEmission = world.Loc("emission");
-        wBrightness = world.Loc("lightScale"); wLightDir = world.Loc("lightDir"); wLightColor = world.Loc("lightColor");
-        wAmbient = world.Loc("ambient"); wFogColor = world.Loc("fogColor"); wFogRange = world.Loc("fogFactor");
-        sTint = sky.Loc("tint"); sNight = sky.Loc("nightColor"); sBlend = sky.Loc("blend"); sFullNight = sky.Loc("fullNight");
-        sFogColor = sky.Loc("fogColor"); sHaze = sky.Loc("haze"); sEye = sky.Loc("eye");
-        pView = particles.Loc("matView"); pProjection = particles.Loc("matProjection"); pTex0 = particles.Loc("texture0");
-        pFogColor = particles.Loc("fogColor"); pFogRange = particles.Loc("fogRange"); pAdditive = particles.Loc("additive");
-        rBend = ray.Loc("bend"); rBendDist = ray.Loc("bendDist"); rBendStrength = ray.Loc("bendStrength");
-        rTint = ray.Loc("tint"); rTime = ray.Loc("time"); rRays = ray.Loc("raysCount"); rFogRange = ray.Loc("fogRange");
+        world = new LitShader();
+        sky = new SkyShader();
+        particles = new ParticleShader();
+        ray = new RayShader();
     }
 
     void SortCameras()
@@ -277,24 +259,14 @@ public sealed class RaylibRenderer : EngineSystem
         // The world shader lights in view space.
         var dir = Vector3.Normalize(Vector3.TransformNormal(worldDir, viewRows));
         var col = light is null ? Vector3.Zero : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
-        var amb = RenderSettings.AmbientLight;
         fogRange = RenderSettings.Fog
             ? new Vector2(RenderSettings.FogStartDistance, MathF.Max(RenderSettings.FogEndDistance, RenderSettings.FogStartDistance + 0.01f))
             : new Vector2(FogOff, FogOff + 1f);
         var fog = RenderSettings.FogColor;
 
-        world.Set(wLightDir, dir);
-        world.Set(wLightColor, col);
-        world.Set(wAmbient, new Vector3(amb.R, amb.G, amb.B));
-        world.Set(wFogColor, new Vector3(Mathx.Clamp01(fog.R), Mathx.Clamp01(fog.G), Mathx.Clamp01(fog.B)));
-        float span = MathF.Max(fogRange.Y - fogRange.X, 0.001f);
-        world.Set(wFogRange, new Vector2(fogRange.Y / span, 1f / span));
-        world.Set(wBendStrength, RoadBend.Strength);
-        particles.SetRgb(pFogColor, fog);
-        particles.Set(pFogRange, fogRange);
-        ray.Set(rFogRange, fogRange);
-        ray.Set(rBendStrength, RoadBend.Strength);
-        ray.Set(rTime, Time.GameTime);
+        world.SetFrame(dir, col, RenderSettings.AmbientLight, fog, fogRange);
+        particles.SetFrame(fog, fogRange);
+        ray.SetFrame(fogRange, Time.GameTime);
     }
 
     void DrawSky(Material m, Camera cam, float near, float far)
@@ -303,24 +275,18 @@ public sealed class RaylibRenderer : EngineSystem
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var pos = cam.Transform.Position;
-        sky.Set(sTint, m.Color);
         var nightTex = m.GetTexture(ShaderIds.NightTex);
-        sky.Set(sNight, nightTex is not null && !m.SetsProperty(ShaderIds.NightColor) ? Color.White : m.GetColor(ShaderIds.NightColor));
-        sky.Set(sBlend, m.GetFloat(ShaderIds.Blend));
-        sky.Set(sFullNight, SkyShader.FullNightBlend);
-        sky.SetRgb(sFogColor, RenderSettings.FogColor);
-        sky.Set(sHaze, RenderSettings.Fog ? 1f : 0f);
-        sky.Set(sEye, Mirrored(pos));
-        sky.Bind(1, textures.Get(nightTex ?? BuiltinTextures.White));
+        sky.SetLook(m, nightTex is not null, Mirrored(pos));
+        sky.Program.Bind(1, textures.Get(nightTex ?? BuiltinTextures.White));
         // Inside the near and far planes whatever the camera's clip range.
         float size = Math.Clamp(10f, near * 2f, far * 0.5f);
         var place = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(pos) * Mirror;
         var quad = meshes.Get(skyQuad);
         foreach (var (texId, rotation) in SkyFaces)
         {
-            sky.Bind(0, textures.Get(m.GetTexture(texId) ?? BuiltinTextures.White));
+            sky.Program.Bind(0, textures.Get(m.GetTexture(texId) ?? BuiltinTextures.White));
             var model = Matrix4x4.CreateTranslation(0f, 0f, 1f) * Matrix4x4.CreateFromQuaternion(rotation) * place;
-            foreach (var chunk in quad) Rl.DrawMesh(chunk, sky.Material, Matrix4x4.Transpose(model));
+            foreach (var chunk in quad) Rl.DrawMesh(chunk, sky.Program.Material, Matrix4x4.Transpose(model));
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -331,23 +297,12 @@ public sealed class RaylibRenderer : EngineSystem
     void BeginMeshes()
     {
         var projection = Rlgl.GetMatrixProjection();
-        Prepare(world, wProjection, projection);
-        Prepare(ray, rProjection, projection);
-        particles.Use();
-        particles.SetMatrix(pView, Matrix4x4.Transpose(viewRows));
-        particles.SetMatrix(pProjection, projection);
-        particles.Set(pTex0, 0);
-        world.Set(wTex0, 0);
-        world.Set(wTex1, 1);
+        world.Begin(projection);
+        ray.Begin(projection);
+        particles.Begin(Matrix4x4.Transpose(viewRows), projection);
+        world.SetTextureSlots();
         inUse = null;
         bound0 = bound1 = uint.MaxValue;
-    }
-
-    static void Prepare(GpuProgram p, int projectionLoc, Matrix4x4 projection)
-    {
-        p.Use();
-        p.SetMatrix(projectionLoc, projection);
-        p.DefaultVertexColorWhite();
     }
 
     void EndMeshes()
@@ -378,38 +333,22 @@ public sealed class RaylibRenderer : EngineSystem
         var chunks = meshes.Get(item.Mesh ?? mr.Mesh!);
         if (chunks.Count == 0) return;
         var m = item.Material;
-        GpuProgram program;
-        int modelLoc;
+        // Our matrices are row-vector; raylib's are column-vector, hence the transpose.
+        var modelView = Matrix4x4.Transpose(mr.Transform.LocalToWorldMatrix * Mirror * viewRows);
         if (m.Shader.Kind == ShaderKind.Ray)
         {
-            program = ray;
-            modelLoc = rModelView;
-            UseProgram(ray);
-            ray.Set(rTint, m.Color);
-            ray.Set(rRays, m.GetInt(ShaderIds.RaysCount));
-            ray.Set(rBend, m.GetVector(ShaderIds.QOffset));
-            ray.Set(rBendDist, MathF.Max(m.GetFloat(ShaderIds.Dist), 0.001f));
+            UseProgram(ray.Program);
+            ray.SetMaterial(m);
+            ray.SetModelView(modelView);
         }
         else
         {
-            program = world;
-            modelLoc = wModelView;
-            UseProgram(world);
-            world.Set(wTint, m.Color);
-            world.SetRgb(wEmission, m.EmissionColor);
-            world.Set(wBrightness, LitShader.LightScale(m.GetFloat(ShaderIds.Brightness)));
-            world.Set(wBend, m.GetVector(ShaderIds.QOffset));
-            world.Set(wBendDist, MathF.Max(m.GetFloat(ShaderIds.Dist), 0.001f));
-            world.Set(wTiling, Tiling(m));
+            UseProgram(world.Program);
+            bool mapped = world.SetMaterial(m, Tiling(m));
             Bind(0, textures.Get(m.MainTexture ?? BuiltinTextures.White).Id);
-            var emission = m.EmissionColor;
-            // A map is only read while there is emission to place (lit windows at night).
-            var emissionMap = emission.R > 0f || emission.G > 0f || emission.B > 0f ? m.EmissionMap : null;
-            world.Set(wEmissionMapped, emissionMap is null ? 0f : 1f);
-            if (emissionMap is not null) Bind(1, textures.Get(emissionMap).Id);
+            if (mapped) Bind(1, textures.Get(m.EmissionMap!).Id);
+            world.SetModelView(modelView);
         }
-        // Our matrices are row-vector; raylib's are column-vector, hence the transpose.
-        program.SetMatrix(modelLoc, Matrix4x4.Transpose(mr.Transform.LocalToWorldMatrix * Mirror * viewRows));
         foreach (var chunk in chunks)
         {
             if (!Rlgl.EnableVertexArray(chunk.VaoId)) continue;
@@ -518,8 +457,8 @@ public sealed class RaylibRenderer : EngineSystem
     void DrawQuads(QuadBuffer buffer, Material m, Texture fallback)
     {
         if (buffer.Count == 0) return;
-        UseProgram(particles);
-        particles.Set(pAdditive, m.Blend == BlendMode.Additive ? 1f : 0f);
+        UseProgram(particles.Program);
+        particles.SetAdditive(m.Blend == BlendMode.Additive);
         Bind(0, textures.Get(m.MainTexture ?? fallback).Id);
         Rlgl.DisableBackfaceCulling();
         buffer.Draw();
@@ -576,10 +515,10 @@ public sealed class RaylibRenderer : EngineSystem
         textures.Clear();
         foreach (var b in quads.Values) b.Unload();
         quads.Clear();
-        world.Unload();
-        sky.Unload();
-        particles.Unload();
-        ray.Unload();
+        world.Program.Unload();
+        sky.Program.Unload();
+        particles.Program.Unload();
+        ray.Program.Unload();
         offscreen.Unload();
     }
 }

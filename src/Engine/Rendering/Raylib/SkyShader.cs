@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Rendering.Raylib;
 
 /// <summary>
@@ -5,10 +7,40 @@ namespace Engine.Rendering.Raylib;
 /// <see cref="FullNightBlend"/> on), with the fog colour rising as a haze toward the horizon, so the fogged
 /// end of the road meets the sky.
 /// </summary>
-internal static class SkyShader
+internal sealed class SkyShader
 {
     /// <summary>The "_Blend" at which only the night face shows.</summary>
     public const float FullNightBlend = 0.5f;
+
+    public readonly GpuProgram Program;
+    readonly int tint, nightColor, blend, fullNight, fogColor, haze, eye;
+
+    public SkyShader()
+    {
+        Program = new GpuProgram("sky", Vertex, Fragment);
+        tint = Program.Loc("tint");
+        nightColor = Program.Loc("nightColor");
+        blend = Program.Loc("blend");
+        fullNight = Program.Loc("fullNight");
+        fogColor = Program.Loc("fogColor");
+        haze = Program.Loc("haze");
+        eye = Program.Loc("eye");
+    }
+
+    /// <summary>
+    /// The sky material's look from a (mirrored) eye point. A night texture without its own "_NightColor" shows
+    /// as it is painted.
+    /// </summary>
+    public void SetLook(Material m, bool hasNightTexture, Vector3 mirroredEye)
+    {
+        Program.Set(tint, m.Color);
+        Program.Set(nightColor, hasNightTexture && !m.SetsProperty(ShaderIds.NightColor) ? Color.White : m.GetColor(ShaderIds.NightColor));
+        Program.Set(blend, m.GetFloat(ShaderIds.Blend));
+        Program.Set(fullNight, FullNightBlend);
+        Program.SetRgb(fogColor, RenderSettings.FogColor);
+        Program.Set(haze, RenderSettings.Fog ? 1f : 0f);
+        Program.Set(eye, mirroredEye);
+    }
 
     public const string Vertex = """
         #version 330
