@@ -19,6 +19,10 @@ public sealed class NrbfClassWriter : IDisposable
 
     const byte SingleArray = 0;
 
+    // The format's own codes for a member's type.
+    const byte BinaryTypePrimitive = 0, BinaryTypeClass = 4;
+    const byte PrimitiveBoolean = 1, PrimitiveInt32 = 8;
+
     readonly BinaryWriter w;
 
     /// <summary>The kind of one member, with what the format needs to know of its type.</summary>
@@ -37,10 +41,6 @@ public sealed class NrbfClassWriter : IDisposable
         Boolean,
         Class,
     }
-
-    // The format's own codes for a member's type.
-    const byte BinaryTypePrimitive = 0, BinaryTypeClass = 4;
-    const byte PrimitiveBoolean = 1, PrimitiveInt32 = 8;
 
     public NrbfClassWriter(Stream stream)
     {

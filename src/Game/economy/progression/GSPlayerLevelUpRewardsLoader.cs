@@ -1,5 +1,3 @@
-using Engine;
-
 /// <summary>Reads the rewards of each level from the sheet "Level Up Rewards Info", one row a level.</summary>
 public class GSPlayerLevelUpRewardsLoader : IPlayerLevelUpRewardsLoader
 {

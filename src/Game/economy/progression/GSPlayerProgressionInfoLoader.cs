@@ -1,5 +1,3 @@
-using Engine;
-
 /// <summary>Reads the missions each level requires from the sheet "Player Progression Info", one row a level.</summary>
 public class GSPlayerProgressionInfoLoader : IPlayerProgressionInfoLoader
 {
