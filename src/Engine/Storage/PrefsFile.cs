@@ -15,7 +15,6 @@ public sealed class PrefsFile : IPrefsStore
     /// <summary>The file's name inside the persistent data folder.</summary>
     public const string FileName = "preferences.json";
 
-    const string DamagedSuffix = ".damaged-";
     const string IntsSection = "ints", FloatsSection = "floats", StringsSection = "strings";
 
     static readonly JsonSerializerOptions json = new()
@@ -131,18 +130,10 @@ public sealed class PrefsFile : IPrefsStore
 
     void MoveAside(string reason)
     {
-        string stamp = Path + DamagedSuffix + Clock.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string aside = stamp;
-        for (int n = 1; File.Exists(aside); n++) aside = stamp + "-" + n;
-        try
-        {
-            File.Move(Path, aside);
+        if (DamagedFile.MoveAside(Path) is { } aside)
             Log.Warning($"preferences file {Path} could not be read ({reason}); kept it as {aside} and started with empty preferences");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"preferences file {Path} could not be read ({reason}) nor moved aside ({ex.Message}); started with empty preferences");
-        }
+        else
+            Log.Warning($"preferences file {Path} could not be read ({reason}) nor moved aside; started with empty preferences");
     }
 
     static SortedDictionary<string, T> Sorted<T>(IReadOnlyDictionary<string, T> map)

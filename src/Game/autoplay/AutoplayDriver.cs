@@ -86,6 +86,10 @@ public sealed class AutoplayDriver : EngineSystem
         Controller.OnPlayerDead += driver.OnPlayerDead;
         // A revive (the tutorial, a non-stop item) puts the run back on the road.
         GameController.OnPlayerUsedSaveMe += () => driver.revived = true;
+        MissionSystem.MissionSystemController.OnNewMissionSelected += m => driver.report("mission selected: " + m);
+        MissionSystem.MissionSystemController.OnMissionComplete += (reward, m) =>
+            driver.report($"mission completed: {m.FullId}, pays {reward.RewardAmount} {(reward.RewardTypeId == 0 ? "bucks" : "coins")}");
+        MissionSystem.MissionSystemController.OnMissionFailed += m => driver.report("mission failed: " + m.FullId);
         return driver;
     }
 

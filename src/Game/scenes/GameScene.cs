@@ -40,7 +40,9 @@ public static class GameScene
 
         var sounds = SoundLibraryBuilder.Build(new GameObject("SoundManager")).GameObject;
         new GameObject("TimerManager").AddComponent<TimerManager>();
-        new GameObject("MissionSystem").AddComponent<MissionSystemController>();
+        var missions = new GameObject("MissionSystem");
+        missions.AddComponent<MissionSystemController>();
+        missions.AddComponent<MissionSystemRewardController>();
         new GameObject("GameSettings").AddComponent<GoogleSheetGameSettings>();
         new GameObject("ShopCharacter").AddComponent<ShopCharacter>();
         ChallengeContent.Apply(new GameObject("DailyMission").AddComponent<DailyMission>(),

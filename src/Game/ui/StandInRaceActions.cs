@@ -14,9 +14,18 @@ public static class StandInRaceActions
         race.PlayRace();
     }
 
-    /// <summary>After a run: the high score, the first race's road reset, then the next race.</summary>
+    /// <summary>
+    /// After a run: what the missions summary and the level screens do when the player continues (pay the
+    /// queued mission rewards, level up when due), the high score, the first race's road reset, then the next race.
+    /// </summary>
     public static void NextRace(GameController race, GameAttribute run)
     {
+        MissionSystem.MissionSystemRewardController.Instance?.PayAllAndClear();
+        if (PlayerProgressionController.instance is { player: { IsReadyForLevellingUp: true } player } progression)
+        {
+            player.LevelUp();
+            progression.LevelUpRewardController?.GiveLevelUpRewards();
+        }
         race.SaveNewHighscore();
         if (race.firstGame)
         {
