@@ -81,7 +81,7 @@ public class MissionSystemController : Behaviour
 
     public static MissionSystemController? Instance => instance;
 
-    public bool IsInitialized => pendingLoaders == 0 && missionSelector is not null;
+    public virtual bool IsInitialized => pendingLoaders == 0 && missionSelector is not null;
 
     /// <summary>The current mission; none between a completion and the next choice.</summary>
     public Mission? CurrentMission => missionSelector?.CurrentMission;
@@ -185,7 +185,7 @@ public class MissionSystemController : Behaviour
     // ---- serving ----------------------------------------------------------------------------------------
 
     /// <summary>Announces the current mission, choosing one when none runs, and saves it.</summary>
-    public void GetNewMission()
+    public virtual void GetNewMission()
     {
         if (missionSelector?.GetNewMission() is not { } mission) return;
         Log.Info("MISSION: selected " + mission);
