@@ -26,7 +26,9 @@ public class HudAutoplayTests : EngineFixture
         int checkedFrames = 0, coinChecks = 0, seenTakedowns = 0;
         int ownedBefore = 12;
 
-        for (int frame = 0; frame < 12000 && (coinChecks == 0 || checkedFrames < 900); frame++)
+        // Until a takedown, 900 raced frames and a consumable taken from an offer (a later race's offer may be the one).
+        bool used() => ShopCharacter.instance is { } s && s.impulsesOwned + s.shieldsOwned + s.multipliersOwned < ownedBefore;
+        for (int frame = 0; frame < 24000 && (coinChecks == 0 || checkedFrames < 900 || !used()); frame++)
         {
             Step();
             if (!run.isPlaying || !hud.panel!.ActiveSelf) continue;

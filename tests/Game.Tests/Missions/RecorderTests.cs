@@ -149,6 +149,8 @@ public class RecorderTests : EngineFixture
             Assert.NotNull(MissionClasses.CreateRecorder(type, table, record));
         seen = record;
 
+        int laneChanges = 0;
+        Controller.OnPlayerChangedLane += _ => laneChanges++;
         var run = GameAttribute.gameAttribute!;
         Assert.True(StepUntil(() => run.isPlaying, 900), "no race started");
         Step(60 * 60);
@@ -160,6 +162,6 @@ public class RecorderTests : EngineFixture
         Assert.True(seen.GetPlayerStatistic("Run_0_LaneMiddle") > 0, "distance on the middle lane");
         Assert.True(seen.GetPlayerStatistic("Run_0_LaneMiddle") <= seen.GetPlayerStatistic("Run_0_Any"));
         Assert.True(seen.GetPlayerStatistic("Points_0_Any") > 50, "points");
-        Assert.True(seen.GetPlayerStatistic("Switch_0_Any") >= 1, "lane changes");
+        Assert.Equal(laneChanges, seen.GetPlayerStatistic("Switch_0_Any"));
     }
 }
