@@ -86,10 +86,14 @@ public sealed class AutoplayDriver : EngineSystem
         Controller.OnPlayerDead += driver.OnPlayerDead;
         // A revive (the tutorial, a non-stop item) puts the run back on the road.
         GameController.OnPlayerUsedSaveMe += () => driver.revived = true;
-        MissionSystem.MissionSystemController.OnNewMissionSelected += m => driver.report("mission selected: " + m);
-        MissionSystem.MissionSystemController.OnMissionComplete += (reward, m) =>
-            driver.report($"mission completed: {m.FullId}, pays {reward.RewardAmount} {(reward.RewardTypeId == 0 ? "bucks" : "coins")}");
-        MissionSystem.MissionSystemController.OnMissionFailed += m => driver.report("mission failed: " + m.FullId);
+        // On the console only: callers that collect the race lines get race lines alone.
+        if (report is null)
+        {
+            MissionSystem.MissionSystemController.OnNewMissionSelected += m => Console.WriteLine("mission selected: " + m);
+            MissionSystem.MissionSystemController.OnMissionComplete += (reward, m) =>
+                Console.WriteLine($"mission completed: {m.FullId}, pays {reward.RewardAmount} {(reward.RewardTypeId == 0 ? "bucks" : "coins")}");
+            MissionSystem.MissionSystemController.OnMissionFailed += m => Console.WriteLine("mission failed: " + m.FullId);
+        }
         return driver;
     }
 
