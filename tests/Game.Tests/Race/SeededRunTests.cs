@@ -12,9 +12,9 @@ public class SeededRunTests : EngineFixture
     {
         EngineLoop.Reset();
         AppFolders.Override(Path.Combine(DataDir, folder));
-        Rand.InitState(7);
+        Rand.InitState(8);
         var lines = new List<string>();
-        AutoplayDriver.Install(7, lines.Add);
+        AutoplayDriver.Install(8, lines.Add);
         GameScenes.Start();
         bool night = false;
         Assert.True(StepUntil(() =>
