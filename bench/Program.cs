@@ -13,6 +13,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["autoplay"] = AutoplayBench.Run,
     ["bosses"] = BossBench.Run,
     ["race"] = RaceBench.Run,
+    ["hud"] = HudBench.Run,
 };
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))
 {

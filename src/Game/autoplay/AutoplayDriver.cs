@@ -59,6 +59,7 @@ public sealed class AutoplayDriver : EngineSystem
     int offerFrames;
     bool offerAnswered;
     bool releasePointer;
+    System.Numerics.Vector2 tapAt;
 
     /// <summary>Races finished so far.</summary>
     public int RacesFinished { get; private set; }
@@ -107,7 +108,7 @@ public sealed class AutoplayDriver : EngineSystem
         }
         if (releasePointer)
         {
-            raw.PointerDown = false;
+            PointerTap.Lift(raw, tapAt);
             releasePointer = false;
         }
         phaseFrames++;
@@ -214,13 +215,11 @@ public sealed class AutoplayDriver : EngineSystem
     }
 
     /// <summary>Presses the pointer on a button this frame and lifts it the next, as a finger's tap.</summary>
-    void Tap(RawInput raw, UiButton button)
+    void Tap(RawInput raw, UiButton? button)
     {
-        if (button.GetComponent<UiRect>() is not { } rect || rect.GetComponentInParent<UiRoot>() is not { Camera: { } camera }) return;
-        var screen = camera.WorldToScreenPoint(rect.WorldCenter);
-        raw.PointerPosition = new System.Numerics.Vector2(screen.X, raw.ScreenHeight - screen.Y);
-        raw.PointerDown = true;
+        if (!PointerTap.Press(raw, button)) return;
         releasePointer = true;
+        tapAt = raw.PointerPosition;
     }
 
     // ---- steering -----------------------------------------------------------------------------------------

@@ -69,35 +69,30 @@ public static class GameplayPanelTemplate
         score.Text = "0";
         hud.score = score;
 
-        // While a score item lasts, the score throbs.
-        var flash = score.GameObject.AddComponent<TweenScale>();
-        flash.From = Vector3.One;
-        flash.To = new Vector3(1.12f, 1.12f, 1f);
-        flash.Duration = 0.2f;
-        flash.Style = TweenStyle.PingPong;
-        flash.Enabled = false;
+        // While a score item lasts, the score flashes gold. Text is drawn at its exact pixel size, so no label
+        // of the race display is scaled: a scaled label would be rasterised afresh at every size it passes.
         var tint = score.GameObject.AddComponent<TweenColor>();
         tint.From = Color.White;
         tint.To = P.Gold;
         tint.Duration = 0.2f;
         tint.Style = TweenStyle.PingPong;
         tint.Enabled = false;
-        anim.scoreBoosterAnimations = new Tweener[] { flash, tint };
+        anim.scoreBoosterAnimations = new Tweener[] { tint };
 
         // The multiplier badge right under the score's right end, clear of the key-boss band in the middle.
         var multiplier = Pinned<UiLabel>("Multiplier", panel, 0.5f, 1f, 150f, -Margin - 96f, 92f, 44f);
         Style(multiplier, 30, Color.White, TextEffect.Shadow, 6);
         multiplier.Text = "x1";
-        UiParts.Sprite("Badge", multiplier.Transform, new Vector2(0f, -1f), 92f, 44f, "pill", P.RedDark, SpriteType.Sliced, 4);
+        var badge = UiParts.Sprite("Badge", multiplier.Transform, new Vector2(0f, -1f), 92f, 44f, "pill", P.RedDark, SpriteType.Sliced, 4);
         multiplier.GameObject.SetActive(false);
         hud.scoreMultiplier = multiplier;
-        var active = multiplier.GameObject.AddComponent<TweenScale>();
+        var active = badge.GameObject.AddComponent<TweenScale>();
         active.From = new Vector3(0.6f, 0.6f, 1f);
         active.To = Vector3.One;
         active.Duration = 0.25f;
         active.Enabled = false;
         anim.multiplierActiveAnimation = active;
-        hud.scoreMultipierIncrementedTweener = Bump(multiplier.GameObject, 1.4f);
+        hud.scoreMultipierIncrementedTweener = Bump(badge.GameObject, 1.4f);
     }
 
     // ---- counters ---------------------------------------------------------------------------------------
@@ -116,19 +111,19 @@ public static class GameplayPanelTemplate
         hud.buckIconSpark = Spark(buckIcon);
 
         y -= PillHeight + PillGap;
-        hud.m_EventCoinsLbl = Pill(panel, "EventCoins", y, GUIConstantData.GameEventCoinSprite, out var eventIcon, out var eventSlide, out var eventPill);
-        anim.m_EventCoinsAnimation = eventSlide;
-        anim.eventCoinsCounter = eventPill;
-        hud.m_EventCoinTweener = Bump(eventIcon.GameObject, 1.35f);
-        eventPill.SetActive(false);
-
-        y -= PillHeight + PillGap;
         hud.weeklyChallengeProgress = Pill(panel, "Weekly", y, "icon_trophy", out var weeklyIcon, out var weeklySlide, out var weeklyPill);
         anim.weeklyAnimation = weeklySlide;
         hud.weeklyChallengeCounter = weeklyPill;
         hud.weeklyChallengeTweener = Bump(weeklyIcon.GameObject, 1.35f);
         hud.weeklyChallengeIconSpark = Spark(weeklyIcon);
         weeklyPill.SetActive(false);
+        y -= PillHeight + PillGap;
+        hud.m_EventCoinsLbl = Pill(panel, "EventCoins", y, GUIConstantData.GameEventCoinSprite, out var eventIcon, out var eventSlide, out var eventPill);
+        anim.m_EventCoinsAnimation = eventSlide;
+        anim.eventCoinsCounter = eventPill;
+        hud.m_EventCoinTweener = Bump(eventIcon.GameObject, 1.35f);
+        eventPill.SetActive(false);
+
     }
 
     static UiLabel Pill(UiPanel panel, string name, float y, string icon, out UiSprite iconSprite, out TweenPosition slide, out GameObject holderObject)
@@ -182,12 +177,7 @@ public static class GameplayPanelTemplate
         fade.Duration = 0.9f;
         fade.Curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.6f, 0f), new Keyframe(1f, 1f));
         fade.Enabled = false;
-        var pop = label.GameObject.AddComponent<TweenScale>();
-        pop.From = new Vector3(0.5f, 0.5f, 1f);
-        pop.To = Vector3.One;
-        pop.Duration = 0.2f;
-        pop.Enabled = false;
-        anim.scoreAddAnimations = new Tweener[] { rise, fade, pop };
+        anim.scoreAddAnimations = new Tweener[] { rise, fade };
     }
 
     static void BuildCountDown(UiPanel panel, GameplayPanelController hud)
@@ -201,11 +191,11 @@ public static class GameplayPanelTemplate
         var go = Pinned<Widget>("Go", panel, 0.5f, 0.5f, 0f, 170f, 360f, 200f);
         var word = Outlined("Word", go.Transform, Vector2.Zero, 360f, 200f, 120, P.Gold, 8, 5f);
         word.GameObject.AddComponent<LocalizedLabel>().Term = HudTexts.GoTerm;
-        var pop = go.GameObject.AddComponent<TweenScale>();
-        pop.From = new Vector3(0.3f, 0.3f, 1f);
-        pop.To = Vector3.One;
-        pop.Duration = 0.35f;
-        pop.Enabled = false;
+        var drop = word.GameObject.AddComponent<TweenPosition>();
+        drop.From = new Vector3(0f, 60f, 0f);
+        drop.To = Vector3.Zero;
+        drop.Duration = 0.35f;
+        drop.Enabled = false;
         var fade = go.GameObject.AddComponent<TweenAlpha>();
         fade.From = 1f;
         fade.To = 0f;
@@ -214,7 +204,7 @@ public static class GameplayPanelTemplate
         fade.Enabled = false;
         go.GameObject.SetActive(false);
         hud.goAnim = go.GameObject;
-        hud.goTweens = new Tweener[] { fade, pop };
+        hud.goTweens = new Tweener[] { fade, drop };
     }
 
     // ---- the power-up column ------------------------------------------------------------------------------

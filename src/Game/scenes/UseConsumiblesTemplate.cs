@@ -31,8 +31,7 @@ public static class UseConsumiblesTemplate
         var holder = GameplayPanelTemplate.Pinned<Widget>("Strip", panel, 0.5f, 0f, 0f, StripHeight / 2, 540f, StripHeight);
         holder.SetAnchor(panel, 0f, 0, 0f, 0, 1f, 0, 0f, (int)StripHeight);
         var slide = GameplayPanelTemplate.Slide(holder.Transform, new Vector3(0f, -StripHeight - 20f, 0f), Vector3.Zero, 0.3f);
-        var back = UiParts.Sprite("Back", slide.Transform, Vector2.Zero, 540f, StripHeight, "panel_flat", StripColor, SpriteType.Sliced, 1);
-        back.SetAnchor(holder, -6, -20, 6, 0);
+        UiParts.Sprite("Back", slide.Transform, new Vector2(0f, -10f), 552f, StripHeight + 20f, "panel_flat", StripColor, SpriteType.Sliced, 1);
         anim.initialAnimations = new Engine.UI.Tweener[] { slide };
 
         // Header: title and coin total on the left, the close button on the right.

@@ -24,5 +24,6 @@ public static class Showcases
         ["garage-max"] = GarageShowcase.Max,
         ["garage-skins"] = GarageShowcase.Skins,
         ["boss-bomber"] = BossShowcase.Build,
+        ["hud"] = HudShowcase.Build,
     };
 }

@@ -4,11 +4,13 @@ using Engine.UI;
 
 /// <summary>
 /// The resume countdown's animation: while shown it counts the race controller's resume time down in whole
-/// seconds ("3", "2", "1"), each number popping in, then shows the "Go" word until it is hidden.
+/// seconds ("3", "2", "1"), each number dropping in and fading up, then shows the "Go" word until it is hidden.
+/// The number moves rather than grows: text is drawn at its exact pixel size, so scaling it would rasterise it
+/// afresh at every size.
 /// </summary>
 public class ResumeCountDownView : Behaviour
 {
-    const float PopScale = 1.6f;
+    const float DropHeight = 50f, StartAlpha = 0.25f;
 
     public UiLabel? label;
 
@@ -44,10 +46,10 @@ public class ResumeCountDownView : Behaviour
             shown = left;
             label.Text = left > 0 ? Number(left) : (goText ??= TranslationsManager.Instance.GetTranslationWithFullId(goTerm));
         }
-        // Each number starts large and settles within its second.
+        // Each number drops into place and fades up within the first third of its second.
         float t = left > 0 ? Mathx.Clamp01(intoSecond * 3f) : 1f;
-        float s = PopScale + (1f - PopScale) * t;
-        label.Transform.LocalScale = new Vector3(s, s, 1f);
+        label.Transform.LocalPosition = new Vector3(0f, DropHeight * (1f - t), 0f);
+        label.Alpha = StartAlpha + (1f - StartAlpha) * t;
     }
 
     string Number(int n)
