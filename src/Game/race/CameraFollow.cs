@@ -211,8 +211,6 @@ public class CameraFollow : Behaviour
 
     // ---- behaviours ---------------------------------------------------------------------------------------
 
-    static float RaceSpeed => GameAttribute.gameAttribute?.CurrentRaceSpeed ?? 0f;
-
     static bool IsPlaying => GameAttribute.gameAttribute?.isPlaying ?? false;
 
     /// <summary>Wait a frame; while time stands still, a physics step.</summary>
@@ -275,7 +273,7 @@ public class CameraFollow : Behaviour
             }
             posCamera.Y = Mathx.Lerp(posCamera.Y, vehicle.Y + offsetToPlayer.Y, FollowBlend * dt * f);
             // The race speed is the blend factor: at 1 or more the distance along the road is exact.
-            posCamera.Z = Mathx.Lerp(posCamera.Z, vehicle.Z + offsetToPlayer.Z, RaceSpeed);
+            posCamera.Z = Mathx.Lerp(posCamera.Z, vehicle.Z + offsetToPlayer.Z, GameAttribute.RaceSpeed);
             Transform.Position = posCamera;
             yield return NextFrame();
         }
@@ -296,7 +294,7 @@ public class CameraFollow : Behaviour
             if (Transform.Position.Y <= followY || (descending && Transform.Position.Y > startHeight))
                 posCamera.Y = followY;
             posCamera.X = vehicle.X + offsetToPlayer.X;
-            posCamera.Z = Mathx.Lerp(posCamera.Z, vehicle.Z + offsetToPlayer.Z, RaceSpeed);
+            posCamera.Z = Mathx.Lerp(posCamera.Z, vehicle.Z + offsetToPlayer.Z, GameAttribute.RaceSpeed);
             Transform.Position = posCamera;
             lastVehicleY = vehicle.Y;
             Transform.LookAt(vehicle + targetLookAtOffset);
@@ -320,7 +318,7 @@ public class CameraFollow : Behaviour
             posCamera = new Vector3(
                 Mathx.Lerp(p0.X, goal.X, a),
                 Mathx.Lerp(p0.Y, goal.Y, a),
-                Mathx.Lerp(posCamera.Z, goal.Z, RaceSpeed));
+                Mathx.Lerp(posCamera.Z, goal.Z, GameAttribute.RaceSpeed));
             Transform.Position = posCamera;
             Transform.Rotation = Blend(eulerAngleToPlayer, a);
             yield return NextFrame();

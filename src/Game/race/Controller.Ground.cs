@@ -5,6 +5,10 @@ using Engine.Physics;
 // The ground under the vehicle and its blob shadow.
 public partial class Controller
 {
+    /// <summary>Local pose of the shadow after waking.</summary>
+    public Vector3 iniShadowPos;
+    public Quaternion iniShadowRot = Quaternion.Identity;
+
     // How far below the collider's bottom the ground ray reaches.
     const float GroundReach = 0.2f;
     // Gap left between the collider's bottom and the ground it is put on.

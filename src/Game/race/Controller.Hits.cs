@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Physics;
+using Engine.Rendering;
 using MissionSystem;
 using Vennock;
 
@@ -13,6 +14,32 @@ using Vennock;
 // then revives at once or opens the revive offer, and ends the run when the offer runs out.
 public partial class Controller
 {
+    /// <summary>Hidden at death, shown again on reset.</summary>
+    public GameObject[] objectsThatDisappearsWhenPlayerDies = Array.Empty<GameObject>();
+
+    /// <summary>Set by the obstacle hit resolution after a side hit; consumed by the side-collision check.</summary>
+    public bool sideHit;
+
+    /// <summary>Direction of the last hit; steers the crash impulse.</summary>
+    public Vector3 hitDir;
+
+    /// <summary>Crash push and spin: in force, after a reset, in the air, and while skidding.</summary>
+    public float forceMag = 1f;
+    public float forceMagDefault = 0.5f;
+    public float forceMagAir = 3f;
+    public Vector3 torqueMag = new(5f, 0f, 2f);
+    public Vector3 torqueMagDefault = new(2.5f, 0f, 1f);
+    public Vector3 torqueMagSkid;
+
+    /// <summary>Renderers under the model that carry no <see cref="CharacterProp"/>.</summary>
+    public List<Renderer> renderers = new();
+
+    /// <summary>Renderers of character props, with their prop.</summary>
+    public List<(Renderer renderer, CharacterProp prop)> propRenderers = new();
+
+    /// <summary>Seconds since the bounce began.</summary>
+    public float countDeleyInput;
+
     // x past which a vehicle hit from the side counts as having left its lane.
     const float OuterLaneEdge = 1.75f, MiddleLaneEdge = 0.05f;
     // Longest side-hit bounce, in seconds.

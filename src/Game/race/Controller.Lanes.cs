@@ -1,10 +1,44 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Input;
 
 // Swipes and lane changes: the player reads its swipes; the player and the police steer between the lanes.
 public partial class Controller
 {
+    /// <summary>The current touch may still produce one swipe.</summary>
+    public bool activeInput;
+
+    /// <summary>Swipes to the right and to the left are accepted (both off until a race starts).</summary>
+    public bool moveRightEnabled, moveLeftEnabled;
+
+    /// <summary>Finger position of the previous frame, in screen pixels.</summary>
+    public Vector2 currentPos;
+
+    /// <summary>Touch steering is read every frame.</summary>
+    public bool touchInput;
+
+    /// <summary>Id of the finger being followed.</summary>
+    public int fingerID;
+
+    /// <summary>Steering input of this frame.</summary>
+    public DirectionInput directInput = DirectionInput.Null;
+
+    /// <summary>Rate of the lane-change yaw.</summary>
+    public float speedRotLane = 12f;
+
+    /// <summary>Lateral velocity of the lane change.</summary>
+    public Vector3 direction;
+
+    /// <summary>Roll of a lane change during a flight.</summary>
+    public AnimationCurve? characterRollWhenFlying;
+
+    /// <summary>Roll in degrees at the curve's full value.</summary>
+    public float maxRoll = 15f;
+
+    /// <summary>End and start x of the lane change, for the flight roll.</summary>
+    public float targetLanePosition, originPosition;
+
     /// <summary>Centre x of the left, middle and right lanes.</summary>
     public const float LeftLaneX = -1.8f, MiddleLaneX = 0f, RightLaneX = 1.8f;
 

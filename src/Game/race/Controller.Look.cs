@@ -1,8 +1,25 @@
 using Engine;
+using Engine.Animation;
 
 // Lights of the vehicle.
 public partial class Controller
 {
+    /// <summary>Police-light rig.</summary>
+    public ClipAnimation? policeLights;
+    public GameObject[] headLights = Array.Empty<GameObject>();
+
+    /// <summary>On and off seconds of the headlight blinking in the menu set.</summary>
+    public float headLightsOn = 1f, headLightsOff;
+
+    /// <summary>Driver figure and loot.</summary>
+    public GameObject? pilot;
+    public GameObject[] money = Array.Empty<GameObject>();
+
+    /// <summary>The driver and loot may be shown.</summary>
+    public bool m_DriverVisible = true;
+    public bool isHeadLightsOn = true;
+    public float headLightsTime, updateLightT;
+
     // Seconds between two switches of the blinking headlights, and between two day-or-night checks.
     const float BlinkInterval = 0.1f, NightCheckInterval = 1f;
 

@@ -1,6 +1,14 @@
+using Engine;
+
 // The vehicle's side of boosters and consumables.
 public partial class Controller
 {
+    /// <summary>Multipliers of the run's coins, bills and score.</summary>
+    public bool isCoinMultiply, isBillMultiply, isFullMultiply;
+
+    /// <summary>The nitro routine in progress.</summary>
+    public Routine? sprintDuration;
+
     /// <summary>Performs one started nitro on the vehicle; the sprint itself comes with the vehicle's power-ups.</summary>
     public void PerformImpulse() { }
 

@@ -11,6 +11,37 @@ using Engine.Physics;
 // is a routine that climbs, holds and lets gravity bring the vehicle down.
 public partial class Controller
 {
+    /// <summary>Default upward speed of a jump.</summary>
+    public float jumpValue;
+    public float currentJumpImpulse;
+
+    /// <summary>Apex height of the spring jump under way.</summary>
+    public float maxHeightCalculatedOfCurrentJump;
+
+    /// <summary>Pitch curve of the spring jump under way; none means no pitching.</summary>
+    public AnimationCurve? rotationCurveOnParabolicJump;
+
+    /// <summary>Rate factor of the drop off an obstacle top.</summary>
+    public float parabolicJumpPlatformToGround = 2f;
+
+    /// <summary>The ramp being driven.</summary>
+    public Ramp? ramp;
+
+    /// <summary>On a platform, and off its end.</summary>
+    public bool rampPlatformIn, rampPlatformOut;
+
+    /// <summary>Start and end of the current tilt.</summary>
+    public Quaternion currRot = Quaternion.Identity, newRot = Quaternion.Identity;
+
+    /// <summary>Tilt progress and parabola clock.</summary>
+    public float t, tParab;
+
+    /// <summary>Extra velocity of ramp exits, drops and flights.</summary>
+    public Vector3 parabDir;
+
+    /// <summary>Steps of a ramp's jump and of a platform's drop; the drop off an obstacle top.</summary>
+    public bool jumpedOffRamp, passedPlatform, jumpedPlatform, obstacleFall;
+
     // Squared distance under which two slope pieces are the same ramp.
     const float SameRampDistanceSq = 1e-10f;
     // Tilt rate along a ramp, per unit of race speed.

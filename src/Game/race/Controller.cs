@@ -28,82 +28,53 @@ public partial class Controller : Behaviour
     // y at which the vehicle starts driving.
     const float StartHeight = 0.1f;
 
-    // ---- state of the run --------------------------------------------------------------------------------
+    // The fields every part reads; each part keeps its own beside its code.
+
+    // ---- the run -------------------------------------------------------------------------------------------
 
     /// <summary>The per-frame action runs.</summary>
     public bool updateAction;
+
+    /// <summary>Forward speed in units per second, copied from the run state every frame.</summary>
+    public float speedMove = 5f;
+
+    /// <summary>Velocity from forward speed, jumps and gravity.</summary>
+    public Vector3 moveDir;
+
+    /// <summary>Default downward acceleration while airborne, and the one in force.</summary>
+    public float gravity;
+    public float currentGravity;
+
+    /// <summary>Gravity acts while airborne; off while a flight climbs.</summary>
+    public bool gravityEnabled = true;
+
+    /// <summary>A spring jump is under way.</summary>
+    public bool isJump;
+
+    /// <summary>A flight is under way.</summary>
+    public bool isFlying;
 
     /// <summary>Magnet visual, shown while the magnet booster runs.</summary>
     public GameObject? magnet;
 
     public bool isMagnetActive;
 
-    /// <summary>Forward speed in units per second, copied from the run state every frame.</summary>
-    public float speedMove = 5f;
-
-    /// <summary>Default downward acceleration while airborne.</summary>
-    public float gravity;
-
-    /// <summary>Default upward speed of a jump.</summary>
-    public float jumpValue;
-
-    public float currentGravity;
-    public float currentJumpImpulse;
-
-    /// <summary>Gravity acts while airborne; off while a flight climbs.</summary>
-    public bool gravityEnabled = true;
-
-    /// <summary>Layers the ground ray hits.</summary>
-    public LayerMask groundMask;
-
-    /// <summary>Hidden at death, shown again on reset.</summary>
-    public GameObject[] objectsThatDisappearsWhenPlayerDies = Array.Empty<GameObject>();
-
-    /// <summary>A spring jump is under way.</summary>
-    public bool isJump;
-
     // Power-up states.
-    public bool isTemporalMultiplier, isCoinMultiply, isBillMultiply, isShield, isTemporaryShield, isFullMultiply;
-
-    /// <summary>Set by the obstacle hit resolution after a side hit; consumed by the side-collision check.</summary>
-    public bool sideHit;
-
-    /// <summary>Direction of the last hit; steers the crash impulse.</summary>
-    public Vector3 hitDir;
+    public bool isTemporalMultiplier, isShield, isTemporaryShield;
 
     /// <summary>Seconds of nitro left; nitro is active while it is above 0.</summary>
     public float sprintTime;
 
     public bool isSprintAHeadStart;
 
-    // ---- steering --------------------------------------------------------------------------------------
+    public bool nitroBlocked;
 
-    /// <summary>The current touch may still produce one swipe.</summary>
-    public bool activeInput;
+    public bool nonStopPickedUp;
 
-    /// <summary>Swipes to the right and to the left are accepted (both off until a race starts).</summary>
-    public bool moveRightEnabled, moveLeftEnabled;
+    /// <summary>The vehicle's special skill.</summary>
+    public VehicleSkill? skill;
 
-    /// <summary>Apex height of the spring jump under way.</summary>
-    public float maxHeightCalculatedOfCurrentJump;
-
-    /// <summary>Pitch curve of the spring jump under way; none means no pitching.</summary>
-    public AnimationCurve? rotationCurveOnParabolicJump;
-
-    /// <summary>Velocity from forward speed, jumps and gravity.</summary>
-    public Vector3 moveDir;
-
-    /// <summary>Finger position of the previous frame, in screen pixels.</summary>
-    public Vector2 currentPos;
-
-    /// <summary>Rate factor of the drop off an obstacle top.</summary>
-    public float parabolicJumpPlatformToGround = 2f;
-
-    /// <summary>Touch steering is read every frame.</summary>
-    public bool touchInput;
-
-    /// <summary>Id of the finger being followed.</summary>
-    public int fingerID;
+    // ---- lanes ---------------------------------------------------------------------------------------------
 
     /// <summary>Lane the vehicle stands in or heads for.</summary>
     public Position positionStand = Position.Middle;
@@ -111,35 +82,33 @@ public partial class Controller : Behaviour
     /// <summary>Lane it last snapped onto.</summary>
     public Position lastCenteredPosition = Position.Middle;
 
-    /// <summary>Steering input of this frame.</summary>
-    public DirectionInput directInput = DirectionInput.Null;
-
-    /// <summary>Rate of the lane-change yaw.</summary>
-    public float speedRotLane = 12f;
-
-    /// <summary>Lateral velocity of the lane change.</summary>
-    public Vector3 direction;
-
     /// <summary>Lane to snap onto at the next move; <see cref="Position.Null"/> when no snap is pending.</summary>
     public Position centerOnLane = Position.Null;
 
-    // ---- ramps, drops and tilts ----------------------------------------------------------------------------
+    /// <summary>Lane-change phases.</summary>
+    public bool changeLane1Half, changeLane2Half, changeLaneDetected;
 
-    /// <summary>The ramp being driven.</summary>
-    public Ramp? ramp;
+    /// <summary>A side-hit bounce is under way; swipes are ignored.</summary>
+    public bool checkSideCollision;
 
-    public bool rampIn, rampOut, rampPlatformIn, rampPlatformOut;
+    /// <summary>Inside a tunnel, and the tunnel's kind.</summary>
+    public bool isTunnel;
+    public Item.TypeItem tunnelType;
 
-    /// <summary>Start and end of the current tilt.</summary>
-    public Quaternion currRot = Quaternion.Identity, newRot = Quaternion.Identity;
+    // ---- ramps and the ground ------------------------------------------------------------------------------
 
-    /// <summary>Tilt progress and parabola clock.</summary>
-    public float t, tParab;
+    public bool rampIn, rampOut, rampCancel;
 
-    /// <summary>Extra velocity of ramp exits, drops and flights.</summary>
-    public Vector3 parabDir;
+    /// <summary>Layers the ground ray hits.</summary>
+    public LayerMask groundMask;
 
-    public bool jumpedOffRamp, passedPlatform, jumpedPlatform, rampCancel, obstacleFall;
+    // Result of the ground ray.
+    public bool isGrounded;
+    public float groundHeight;
+    public Transform? ground;
+
+    /// <summary>Value of <see cref="groundHeight"/> when no ground is found.</summary>
+    public float nullFloat = -1000000f;
 
     // ---- parts of the vehicle ------------------------------------------------------------------------------
 
@@ -152,9 +121,6 @@ public partial class Controller : Behaviour
     /// <summary>Direct child of the model tagged "Shadow" (a blob shadow).</summary>
     public Transform? shadow;
 
-    /// <summary>Lane-change phases.</summary>
-    public bool changeLane1Half, changeLane2Half, changeLaneDetected;
-
     /// <summary>First clip-playing animation under the model.</summary>
     public ClipAnimation? anim;
 
@@ -164,26 +130,8 @@ public partial class Controller : Behaviour
     /// <summary>Speed of the race animation and wheels.</summary>
     public float animationSpeed = 1f;
 
-    /// <summary>Value of <see cref="groundHeight"/> when no ground is found.</summary>
-    public float nullFloat = -1000000f;
-
-    public float forceMag = 1f;
-    public float forceMagDefault = 0.5f;
-    public float forceMagAir = 3f;
-    public Vector3 torqueMag = new(5f, 0f, 2f);
-    public Vector3 torqueMagDefault = new(2.5f, 0f, 1f);
-    public Vector3 torqueMagSkid;
-
-    /// <summary>Local pose of the shadow after waking.</summary>
-    public Vector3 iniShadowPos;
-    public Quaternion iniShadowRot = Quaternion.Identity;
-
-    /// <summary>Name and game-clock time of the last police contact.</summary>
-    public string enemyHit = "";
-    public float enemyHitTime;
-
-    /// <summary>Last road-object collider touched.</summary>
-    public Transform? obstacleHit;
+    /// <summary>Animator front; the vehicle's own component when not set.</summary>
+    public PlayerAnimationController? AnimationController;
 
     /// <summary>Vehicle effects, the first under the vehicle.</summary>
     public CharacterParticlesController? particles;
@@ -191,71 +139,14 @@ public partial class Controller : Behaviour
     /// <summary>Police-car effects on the same object.</summary>
     public EnemyParticlesController? enemyParticles;
 
-    // Result of the ground ray.
-    public bool isGrounded;
-    public float groundHeight;
-    public Transform? ground;
+    // ---- contacts ------------------------------------------------------------------------------------------
 
-    /// <summary>Roll of a lane change during a flight.</summary>
-    public AnimationCurve? characterRollWhenFlying;
+    /// <summary>Name and game-clock time of the last police contact.</summary>
+    public string enemyHit = "";
+    public float enemyHitTime;
 
-    /// <summary>Roll in degrees at the curve's full value.</summary>
-    public float maxRoll = 15f;
-
-    /// <summary>A flight is under way.</summary>
-    public bool isFlying;
-
-    /// <summary>End and start x of the lane change, for the flight roll.</summary>
-    public float targetLanePosition, originPosition;
-
-    /// <summary>Inside a tunnel, and the tunnel's kind.</summary>
-    public bool isTunnel;
-    public Item.TypeItem tunnelType;
-
-    // ---- look ----------------------------------------------------------------------------------------------
-
-    /// <summary>Police-light rig.</summary>
-    public ClipAnimation? policeLights;
-
-    public GameObject[] headLights = Array.Empty<GameObject>();
-
-    /// <summary>On and off seconds of the headlight blinking in the menu set.</summary>
-    public float headLightsOn = 1f, headLightsOff;
-
-    /// <summary>Driver figure and loot.</summary>
-    public GameObject? pilot;
-    public GameObject[] money = Array.Empty<GameObject>();
-
-    /// <summary>The driver and loot may be shown.</summary>
-    public bool m_DriverVisible = true;
-
-    /// <summary>Animator front; the vehicle's own component when not set.</summary>
-    public PlayerAnimationController? AnimationController;
-
-    public bool isHeadLightsOn = true;
-    public float headLightsTime, updateLightT;
-
-    /// <summary>Renderers under the model that carry no <see cref="CharacterProp"/>.</summary>
-    public List<Renderer> renderers = new();
-
-    /// <summary>Renderers of character props, with their prop.</summary>
-    public List<(Renderer renderer, CharacterProp prop)> propRenderers = new();
-
-    public bool nonStopPickedUp;
-
-    /// <summary>The nitro routine in progress.</summary>
-    public Routine? sprintDuration;
-
-    public bool nitroBlocked;
-
-    /// <summary>The vehicle's special skill.</summary>
-    public VehicleSkill? skill;
-
-    /// <summary>A side-hit bounce is under way; swipes are ignored.</summary>
-    public bool checkSideCollision;
-
-    /// <summary>Seconds since the bounce began.</summary>
-    public float countDeleyInput;
+    /// <summary>Last road-object collider touched.</summary>
+    public Transform? obstacleHit;
 
     // ---- events of the player ------------------------------------------------------------------------------
 

@@ -100,6 +100,9 @@ public class GameAttribute : Behaviour
         set => speed = value;
     }
 
+    /// <summary>The race speed of the run in play (<see cref="CurrentRaceSpeed"/>); 0 without a run state.</summary>
+    public static float RaceSpeed => gameAttribute?.CurrentRaceSpeed ?? 0f;
+
     public override void Awake() => gameAttribute = this;
 
     public override void Start() => starterFirstSideHitCounterReset = starterSideHitCounterReset / 2f;

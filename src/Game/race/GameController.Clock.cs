@@ -6,6 +6,36 @@ using Vennock;
 // is launched. The race clock itself is advanced by Update; police spacing and the special car use game time.
 public partial class GameController
 {
+    /// <summary>The speed ramp: a step of speedAdd every speedAddEveryDistance units, up to speedMax; the score's cap.</summary>
+    public float speedAddEveryDistance = 20f;
+    public float speedAdd = 0.1f;
+    public float speedMax = 20f;
+    public float scoreMax = 1_000_000_000f;
+
+    /// <summary>The police schedule: launch odds and times, the special car, the waves of more police.</summary>
+    public float newEnemyOdds = 85f;
+    public float enemyXLtimeMin = 45f, enemyXLtimeMax = 60f;
+    public float enemyXLodds = 5f;
+    public float[] moreEnemiesTimeMin = { 70f, 120f };
+    public float[] moreEnemiesTimeMax = { 90f, 150f };
+    public float moreEnemiesTime;
+    public float waveEnemiesDurationMin = 45f, waveEnemiesDurationMax = 60f;
+    public float waveEnemiesTime;
+    public bool enemyWaves;
+    public int numEnemies;
+    public float newEnemyTime;
+    public float enemyXLtime;
+    public float distanceCheck;
+    public float initEnemyRandomTime = 6f;
+    public bool enemyRandInitialized;
+
+    /// <summary>The race clock in seconds.</summary>
+    public float raceTime;
+    public int countAddSpeed;
+
+    /// <summary>The lane police of the tutorial race: readied, and their step begun.</summary>
+    public bool tutorialPoliceInitialized, policeTutorialStepStarted;
+
     /// <summary>Id of the tutorial step from which the lane police take part in the tutorial race.</summary>
     public const string ShieldTutorialStepId = "shield";
 
@@ -59,7 +89,7 @@ public partial class GameController
         float m = GetBaseScoreMultiplier();
         if (player && player!.isTemporalMultiplier) m *= run.multiplyValue;
 
-        float ran = run.speed * run.speedMultiplier * Time.DeltaTime;
+        float ran = run.CurrentRaceSpeed * Time.DeltaTime;
         OnPlayerRunDistance(ran);
         float points = m * ran;
         if (run.distance + points < scoreMax)
@@ -91,17 +121,17 @@ public partial class GameController
 
     void UpdateSpeedRamp(GameAttribute run)
     {
-        distanceCheck += run.speed * run.speedMultiplier * Time.DeltaTime;
+        distanceCheck += run.CurrentRaceSpeed * Time.DeltaTime;
         if (distanceCheck < speedAddEveryDistance) return;
 
         // No step while the side-hit meter is down; the distance run towards it is lost.
-        if (run.speed * run.speedMultiplier + speedAdd <= speedMax + SpeedStepTolerance
+        if (run.CurrentRaceSpeed + speedAdd <= speedMax + SpeedStepTolerance
             && run.sideHit == run.sideHitMax && !tutorial)
         {
             run.speed += speedAdd;
             countAddSpeed++;
         }
-        if (run.speed * run.speedMultiplier >= speedMax && !(player && player!.IsSprintActive()))
+        if (run.CurrentRaceSpeed >= speedMax && !(player && player!.IsSprintActive()))
             run.speed = speedMax;
         distanceCheck = 0f;
     }

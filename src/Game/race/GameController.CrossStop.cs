@@ -1,6 +1,9 @@
 // Lanes and crossings: the lane positions the vehicles, bosses and crossing traffic share.
 public partial class GameController
 {
+    /// <summary>The crossing borders in force.</summary>
+    public float[] crossBorders = new float[4];
+
     /// <summary>
     /// One stop-line pair of crossing traffic: indices into the crossing borders, [0] where traffic moving
     /// toward +x stops, [1] where traffic moving toward -x stops.

@@ -8,6 +8,14 @@ using Vennock;
 // it; the score panel then calls SaveNewHighscore.
 public partial class GameController
 {
+    /// <summary>Seconds of the revive offer, the time it has been open, and its hold.</summary>
+    public float saveMeTime = 3f;
+    public float timeWaitingSaveMe;
+    public bool pauseSaveMe;
+
+    /// <summary>Saved flag: a revive has been used before.</summary>
+    public bool saveMeUsed;
+
     /// <summary>Where the chasing car waits while the road is laid afresh for a revive.</summary>
     public static readonly Vector3 EnemyFollowSaveMePosition = new(100f, 1000f, 100f);
 

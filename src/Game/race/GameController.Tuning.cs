@@ -5,6 +5,10 @@ using PurchasesSpace;
 // durations. A reader that fails keeps what it read before the failure and the built-in values for the rest.
 public partial class GameController
 {
+    /// <summary>Nitros and score multipliers charged before the run.</summary>
+    public int nitrosCharged;
+    public int multipliersCharged;
+
     public const float DefaultBillMinTime = 60f;
     public const float DefaultBillOdds = 50f;
 

@@ -44,19 +44,16 @@ public partial class GameController : Behaviour
     const float ItemClockStartFactor = -1.5f;
     const float CloudsAhead = 90f;
 
+    // The fields the parts share; the clock, the revive, the tuning and the crossings keep theirs beside their code.
+
     // ---- scene values -----------------------------------------------------------------------------------
 
     /// <summary>The chase camera.</summary>
     public CameraFollow? cameraFol;
 
-    public float speedAddEveryDistance = 20f;
-    public float speedAdd = 0.1f;
-    public float speedMax = 20f;
     public float speedLessSideHit = 2.7f;
     public int minfullMultiplyValue;
-    public float saveMeTime = 3f;
     public float resumeTime = 3f;
-    public float scoreMax = 1_000_000_000f;
     public int consumibleItemsMax = DefaultConsumibleItemsMax;
     public float scoreAddObs = 50f;
     public float scoreAddEnemy = 500f;
@@ -79,17 +76,7 @@ public partial class GameController : Behaviour
     /// <summary>The chasing car's distance behind the player in force.</summary>
     public float enemyFollowDistance;
 
-    public float newEnemyOdds = 85f;
-    public float enemyXLtimeMin = 45f, enemyXLtimeMax = 60f;
-    public float enemyXLodds = 5f;
-    public float[] moreEnemiesTimeMin = { 70f, 120f };
-    public float[] moreEnemiesTimeMax = { 90f, 150f };
-    public float moreEnemiesTime;
-    public float waveEnemiesDurationMin = 45f, waveEnemiesDurationMax = 60f;
-    public float waveEnemiesTime;
-    public bool enemyWaves;
     public float enemyStayDuration = 1f, enemyStayTime = 60f;
-    public int numEnemies;
     public bool nearCrossStop = true;
     public float nearCrossDistBefore = 30f, nearCrossDistAfter;
 
@@ -101,19 +88,6 @@ public partial class GameController : Behaviour
 
     /// <summary>The run has been initialised; the player vehicle waits for it.</summary>
     public bool initialized;
-
-    public float newEnemyTime;
-    public float enemyXLtime;
-    public float distanceCheck;
-    public float initEnemyRandomTime = 6f;
-    public bool enemyRandInitialized;
-    public float timeWaitingSaveMe;
-    public bool pauseSaveMe;
-
-    /// <summary>The race clock in seconds.</summary>
-    public float raceTime;
-
-    public int countAddSpeed;
 
     public Controller? player;
     public ControllerEnemyFollow? enemyFollow;
@@ -128,9 +102,8 @@ public partial class GameController : Behaviour
     public float verticalObstacleTime, verticalObstacleMinTime = 15f, verticalObstacleIniTime = 60f, verticalObstacleMoreTime = 180f;
     public float verticalCoinsTime, verticalCoinsMinTime = 60f, verticalCoinsIniTime = 70f;
 
-    /// <summary>Saved flags: the first play has not happened yet; a revive has been used before.</summary>
+    /// <summary>Saved flag: the first play has not happened yet.</summary>
     public bool firstPlay;
-    public bool saveMeUsed;
 
     public int coinMultiplyValue = 1;
     public Item.TypeItem coinMultiplyType = Item.TypeItem.Null;
@@ -145,10 +118,6 @@ public partial class GameController : Behaviour
     /// <summary>Nitros started in this run and not yet performed by the player vehicle.</summary>
     public int raceTapTurbo;
 
-    /// <summary>Nitros and score multipliers charged before the run.</summary>
-    public int nitrosCharged;
-    public int multipliersCharged;
-
     /// <summary>The tutorial race was started by the start-up.</summary>
     public bool m_FirstGame;
 
@@ -160,12 +129,11 @@ public partial class GameController : Behaviour
     /// <summary>Parent of the tutorial's input-blocking colliders.</summary>
     public GameObject? tutorialColliders;
 
-    public bool inStep1, inStep2, tutorialPoliceInitialized, policeTutorialStepStarted;
+    public bool inStep1, inStep2;
     public bool playerHasUsedNonStop;
 
-    /// <summary>Stop lines of crossing traffic, and the crossing borders.</summary>
+    /// <summary>Stop lines of crossing traffic.</summary>
     public CrossStop[] crossStops = Array.Empty<CrossStop>();
-    public float[] crossBorders = new float[4];
 
     /// <summary>Backward and forward clips of animated obstacles.</summary>
     public AnimationClip? itemBwClip, itemFwClip;

@@ -48,8 +48,6 @@ public class ControllerEnemyFollow : Controller
     public readonly List<DirectionInput> input = new();
     public readonly List<float> inputPos = new();
 
-    static float RaceSpeed => GameAttribute.gameAttribute?.CurrentRaceSpeed ?? 0f;
-
     static Controller? Player => GameController.instace?.player;
 
     public override void Start()
@@ -106,7 +104,7 @@ public class ControllerEnemyFollow : Controller
     /// <summary>Closing in, braking away, or race speed.</summary>
     protected override void UpdateSpeed()
     {
-        float race = RaceSpeed;
+        float race = GameAttribute.RaceSpeed;
         if (reachingPlayer)
         {
             float follow = GameController.instace?.GetEnemyFollowDistance() ?? 0f;
@@ -255,7 +253,7 @@ public class ControllerEnemyFollow : Controller
         slowingDown = false;
         deltaTime = 0f;
         obstacleHit = null;
-        speedMove = RaceSpeed + speedInc;
+        speedMove = GameAttribute.RaceSpeed + speedInc;
         angleSkid = 0f;
         firstRun = false;
         enemyHit = "";

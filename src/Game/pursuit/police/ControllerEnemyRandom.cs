@@ -140,7 +140,6 @@ public partial class ControllerEnemyRandom : Controller
 
     static GameController? Race => GameController.instace;
     static Controller? Player => GameController.instace?.player;
-    static float RaceSpeed => GameAttribute.gameAttribute?.CurrentRaceSpeed ?? 0f;
     static float BaseSpeed => GameAttribute.gameAttribute?.GetSpeedWithoutEffects() ?? 0f;
 
     public override void Awake()
@@ -220,7 +219,7 @@ public partial class ControllerEnemyRandom : Controller
         if (!race.tutorial && race.raceTime < race.enemyStayTime && race.raceTime - reachedPlayerTime > race.enemyStayDuration)
             speedMove -= FallBackFraction * speedAdd;
         else
-            speedMove = MathF.Min(baseSpeed, RaceSpeed);
+            speedMove = MathF.Min(baseSpeed, GameAttribute.RaceSpeed);
     }
 
     void DeathSkid()
@@ -543,13 +542,13 @@ public partial class ControllerEnemyRandom : Controller
         var t = coin.Transform;
         var tenth = t.LocalScale * 0.1f;
         player.particles?.EnableEnemyCoin(t.Position + CoinEffectOffset);
-        float speed = 0f, top = RaceSpeed * CoinTopSpeedFactor;
+        float speed = 0f, top = GameAttribute.RaceSpeed * CoinTopSpeedFactor;
 
         while (true)
         {
             var target = player.Transform.Position + CoinTargetOffset;
             t.Position = Vector3.Lerp(t.Position, target, Mathx.Clamp01(speed * Time.SmoothDeltaTime));
-            if (speed < top) speed += RaceSpeed / CoinAccelDivisor;
+            if (speed < top) speed += GameAttribute.RaceSpeed / CoinAccelDivisor;
             if (Vector3.Distance(t.Position, player.Transform.Position) < CoinShrinkDistance)
                 t.LocalScale = Vector3.Max(t.LocalScale - tenth, Vector3.Zero);
             var p = t.Position;
