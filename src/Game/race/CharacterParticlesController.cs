@@ -6,6 +6,15 @@ public class CharacterParticlesController : Behaviour
     /// <summary>The burst of bills of a landing; the effects come with the vehicle's effect rig.</summary>
     public void EnableBillFall() { }
 
+    /// <summary>The pick-up effect at a road object's position; the effects come with the vehicle's effect rig.</summary>
+    public void EnableItem(System.Numerics.Vector3 pos) { }
+
+    /// <summary>The coin effect at a coin's position; the effects come with the vehicle's effect rig.</summary>
+    public void EnableCoin(System.Numerics.Vector3 pos) { }
+
+    /// <summary>The bill effect at a bill's position; the effects come with the vehicle's effect rig.</summary>
+    public void EnableBill(System.Numerics.Vector3 pos) { }
+
     /// <summary>Stops every effect of the vehicle; none runs until the effect rig comes.</summary>
     public void DisableAll() { }
 

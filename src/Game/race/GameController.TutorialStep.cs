@@ -24,4 +24,7 @@ public partial class GameController
             if (tutorialSteps[i]?.id_NeverChange == id) return i;
         return -1;
     }
+
+    /// <summary>The player hit the tutorial race's mystery box; ending the tutorial with it comes with the tutorial race.</summary>
+    public void OnTutorialMagicBoxHit() { }
 }

@@ -7,6 +7,9 @@ public static class GameLayers
 {
     public const int Ground = 8, Player = 9, Ramp = 10, Throw = 11;
 
+    /// <summary>The vehicles' magnets and the pick-ups' idle-animation volume: they meet only the road objects.</summary>
+    public const int Pickup = 12;
+
     /// <summary>Tunnel entrance and exit triggers, and the tutorial's markers.</summary>
     public const int TunnelEntrance = Controller.TunnelEntranceLayer, TunnelExit = Controller.TunnelExitLayer, Tutorial = Controller.TutorialLayer;
 
@@ -19,6 +22,8 @@ public static class GameLayers
         Layers.SetName(Player, "Player");
         Layers.SetName(Ramp, "Ramp");
         Layers.SetName(Throw, "Throw");
+        Layers.SetName(Pickup, "Pickup");
+        Layers.SetRow(Pickup, Layers.Bit(0));
         // Knocked-away copies fly through every vehicle.
         Layers.SetMeets(Throw, Player, false);
         Tags.Register(GameTags);

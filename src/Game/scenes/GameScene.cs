@@ -56,6 +56,9 @@ public static class GameScene
         PoliceVehicleTemplate.Configure(new GameObject("EnemyManager").AddComponent<EnemyManager>());
         BossTemplates.Configure(new GameObject("BossManager").AddComponent<BossManager>());
         new GameObject("BoosterManager").AddComponent<BoosterManager>();
+        var coins = new GameObject("CoinsPool");
+        coins.AddComponent<Pool>().objectTemplate = GameTemplates.LooseCoin;
+        coins.AddComponent<CoinsPool>();
         MenuSet();
         SpringClouds();
 

@@ -13,6 +13,9 @@ public static class GameTemplates
     /// <summary>Template of the chasing police car.</summary>
     public const string ChasingCar = "Race/EnemyFollow";
 
+    /// <summary>Template of a coin that is not one of the road's pooled coins.</summary>
+    public const string LooseCoin = "Race/LooseCoin";
+
     public static void Register()
     {
         ArtKit.RegisterAll();
@@ -24,5 +27,6 @@ public static class GameTemplates
         }
         PoliceVehicleTemplate.Register();
         GarageTemplates.RegisterModels();
+        Templates.Register(LooseCoin, Game.Road.RoadItemTemplates.LooseCoin);
     }
 }

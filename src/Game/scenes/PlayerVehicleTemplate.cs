@@ -43,7 +43,7 @@ public static class PlayerVehicleTemplate
         // Ramp slopes lie on their own layer; the ground ray climbs them as it does the road.
         c.groundMask = Layers.Bit(GameLayers.Ground) | Layers.Bit(GameLayers.Ramp);
         c.AnimationController = front;
-        c.magnet = FindChild(vehicle.Transform, VehicleParts.Magnet)?.GameObject;
+        c.magnet = PickupVolumes.FitPlayer(vehicle);
         if (FindChild(vehicle.Transform, VehicleParts.HeadLights) is { } lamps) c.headLights = new[] { lamps.GameObject };
         c.policeLights = FindChild(vehicle.Transform, VehicleParts.PoliceLights)?.GetComponent<ClipAnimation>();
         c.pilot = FindChild(vehicle.Transform, VehicleParts.Pilot)?.GameObject;

@@ -60,6 +60,8 @@ public static class PoliceVehicleTemplate
         car.isEnemyRandomXL = xl;
         var body = car.GameObject.AddComponent<Enemy>();
         body.decreaseLife = 1;
+        car.magnet = PickupVolumes.FitPolice(car.GameObject);
+        car.magnet.SetActive(false);
         CarryCoins(car, coins);
         return car.GameObject;
     }
@@ -83,6 +85,7 @@ public static class PoliceVehicleTemplate
             c.Transform.LocalPosition = centre - (disc?.LocalPosition ?? Vector3.Zero);
             foreach (var part in c.Transform.Children)
                 if (part.CompareTag(VehicleParts.ShadowTag)) part.GameObject.SetActive(false);
+            c.AddComponent<PoliceCoin>().coinRepresentations = Game.Road.RoadItemTemplates.CoinLooksOf(c);
             car.giveCoin[i] = c;
         }
     }

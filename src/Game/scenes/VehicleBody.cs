@@ -12,9 +12,19 @@ namespace Game.Scenes;
 /// </summary>
 public static class VehicleBody
 {
-    /// <summary>Tags the vehicle and gives it its body and a trigger box of the given bounds.</summary>
+    // The box reaches this far below the vehicle's pivot: a magnet pulls coins to the pivot, which must lie
+    // strictly inside the box for the coin to arrive.
+    const float PivotMargin = 0.02f;
+
+    /// <summary>Tags the vehicle and gives it its body and a trigger box of the given bounds, grown to hold its pivot.</summary>
     public static void Fit(GameObject vehicle, string tag, Bounds bounds)
     {
+        float pivotY = vehicle.Transform.Position.Y;
+        if (bounds.Min.Y > pivotY - PivotMargin)
+        {
+            var min = bounds.Min;
+            bounds = Bounds.FromMinMax(new Vector3(min.X, pivotY - PivotMargin, min.Z), bounds.Max);
+        }
         vehicle.Tag = tag;
         vehicle.Layer = GameLayers.Player;
         var body = vehicle.AddComponent<Rigidbody>();

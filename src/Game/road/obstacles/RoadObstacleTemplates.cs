@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Game.Art;
 using Game.Scenes;
 using static Game.Road.RoadObjectBuilder;
@@ -26,8 +27,8 @@ public static class RoadObstacleTemplates
 
     public static IEnumerable<(string name, Func<GameObject> build)> All()
     {
-        yield return ("RoadPool/Obstacles/Barrier", () => Root<Obstacle>(PropModels.RoadworkBarrier, "Barrier", Item.TypeItem.Obstacle, new Vector3(0f, 0.5f, 0f), new Vector3(1.8f, 1f, 0.6f)));
-        yield return ("RoadPool/Obstacles/Van", () => Root<Obstacle>(TrafficVehicles.DeliveryTruck, "Van", Item.TypeItem.Obstacle, new Vector3(0f, 1f, 0f), new Vector3(1.6f, 2f, 3.8f)));
+        yield return ("RoadPool/Obstacles/Barrier", () => Convertible(Root<Obstacle>(PropModels.RoadworkBarrier, "Barrier", Item.TypeItem.Obstacle, new Vector3(0f, 0.5f, 0f), new Vector3(1.8f, 1f, 0.6f)), 1, 0f));
+        yield return ("RoadPool/Obstacles/Van", () => Convertible(Root<Obstacle>(TrafficVehicles.DeliveryTruck, "Van", Item.TypeItem.Obstacle, new Vector3(0f, 1f, 0f), new Vector3(1.6f, 2f, 3.8f)), 4, 1f));
         yield return ("RoadPool/Obstacles/RampTruck", () => RampObstacle(RoadModels.RampPlatform, "RampTruck", true));
         yield return ("RoadPool/Obstacles/RampSmall", () => RampObstacle(RoadModels.Ramp, "RampSmall", false));
         yield return ("RoadPool/Obstacles/MovingCar", () => Root(TrafficVehicles.Sedan, "MovingCar", Item.TypeItem.Moving_Obstacle, new Vector3(0f, 0.7f, 0f), new Vector3(1.4f, 1.4f, 2.7f)));
@@ -47,6 +48,30 @@ public static class RoadObstacleTemplates
         }
         yield return ("RoadPool/Tunnels/Wall", () => ThrowPart(Root<TunnelWall>(RoadModels.TunnelWall, "TunnelWall", Item.TypeItem.TunnelWall,
             new Vector3(0f, RoadModels.TunnelHeight * 0.5f, 0f), new Vector3(1.8f, RoadModels.TunnelHeight, 0.6f)), "Wall"));
+    }
+
+    // ---- obstacles that stand as coins during abracadabra -----------------------------------------------
+
+    /// <summary>Gives an obstacle a row of loose coins along the road, <paramref name="spacing"/> apart, that stand in its place.</summary>
+    static GameObject Convertible(GameObject go, int count, float spacing)
+    {
+        var convertible = go.AddComponent<ItemConvertableToCoins>();
+        convertible.item = go.GetComponent<Item>();
+        convertible.itemColliders = go.GetComponents<BoxCollider>();
+        var models = new List<GameObject>();
+        foreach (var child in go.Transform.Children) models.Add(child.GameObject);
+        convertible.modelObjects = models.ToArray();
+        convertible.coins = new Coin[count];
+        for (int i = 0; i < count; i++)
+        {
+            var coin = RoadItemTemplates.LooseCoin();
+            coin.Name = "Coin[" + i + "]";
+            coin.Transform.SetParent(go.Transform, false);
+            coin.Transform.LocalPosition = new Vector3(0f, 0f, (i - (count - 1) / 2f) * spacing);
+            coin.SetActive(false);
+            convertible.coins[i] = coin.GetComponent<Coin>()!;
+        }
+        return go;
     }
 
     // ---- ramps: the slope is the obstacle's first child on the ramp layer ---------------------------------
