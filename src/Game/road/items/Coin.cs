@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -34,9 +33,21 @@ public class Coin : CollectableType
 
     public bool m_EventCoin;
 
-    // The multiplier handlers, made once: placing a coin twice without recycling must not subscribe it twice.
-    Action<TypeItem>? onMultiplier;
-    Action? onMultiplierEnd;
+    // Placed coins follow the coin multiplier's start and end. They listen through one list rather than one
+    // subscription each: the road places and recycles hundreds of coins a minute, and every subscription to a
+    // static event would copy its whole list of handlers. A coin placed again without a recycle (an obstacle
+    // standing as coins) is still one listener.
+    static readonly ListenerSet<Coin> listening = new();
+    static bool hooked;
+
+    static Coin()
+    {
+        EngineLoop.EngineReset += () =>
+        {
+            listening.Clear();
+            hooked = false;
+        };
+    }
 
     public int Amount => value;
 
@@ -86,26 +97,41 @@ public class Coin : CollectableType
         base.Enable();
         SetItemType();
         setCurrentCoinRepresentation(CurrentMultiplierType());
-        onMultiplier ??= setCurrentCoinRepresentation;
-        onMultiplierEnd ??= setStandardCoinRepresentation;
-        // Obstacles standing as coins place their coins again without recycling them first.
-        CoinMultiplier.OnCoinMultiplierActive -= onMultiplier;
-        CoinMultiplier.OnCoinMultiplierActive += onMultiplier;
-        Controller.OnCoinMultiplierFinish -= onMultiplierEnd;
-        Controller.OnCoinMultiplierFinish += onMultiplierEnd;
+        Listen();
     }
 
     public override void Disable()
     {
         base.Disable();
-        if (onMultiplier is not null) CoinMultiplier.OnCoinMultiplierActive -= onMultiplier;
-        if (onMultiplierEnd is not null) Controller.OnCoinMultiplierFinish -= onMultiplierEnd;
+        StopListening();
+        // A coin recycled in mid-pull comes back from the pool free.
+        useAbsorb = false;
+        pullTarget = null;
     }
 
-    public override void OnDestroy()
+    public override void OnDestroy() => StopListening();
+
+    void Listen()
     {
-        if (onMultiplier is not null) CoinMultiplier.OnCoinMultiplierActive -= onMultiplier;
-        if (onMultiplierEnd is not null) Controller.OnCoinMultiplierFinish -= onMultiplierEnd;
+        if (!hooked)
+        {
+            CoinMultiplier.OnCoinMultiplierActive += OnMultiplierStarted;
+            Controller.OnCoinMultiplierFinish += OnMultiplierEnded;
+            hooked = true;
+        }
+        listening.Add(this);
+    }
+
+    void StopListening() => listening.Remove(this);
+
+    static void OnMultiplierStarted(TypeItem type)
+    {
+        for (int i = 0; i < listening.Count; i++) listening[i].setCurrentCoinRepresentation(type);
+    }
+
+    static void OnMultiplierEnded()
+    {
+        for (int i = 0; i < listening.Count; i++) listening[i].setStandardCoinRepresentation();
     }
 
     // ---- the touch ----------------------------------------------------------------------------------------
@@ -143,31 +169,48 @@ public class Coin : CollectableType
 
     // ---- the magnet's pull --------------------------------------------------------------------------------
 
-    /// <summary>Pulls the coin toward the vehicle until it arrives, then pays the player or goes into the police car.</summary>
-    public IEnumerator UseAbsorb(Controller target)
+    // The pull under way: its vehicle and speed. It is stepped by the coin's own frame rather than run as a
+    // routine, so the police magnets' many pulls allocate nothing.
+    Controller? pullTarget;
+    float pullSpeed, pullTopSpeed;
+
+    /// <summary>
+    /// Starts pulling the coin toward the vehicle (taking over a pull under way): each frame it closes in, faster
+    /// each step up to twice the race speed, until it arrives, then pays the player or goes into the police car.
+    /// The vehicle's own touch ends the pull by clearing <see cref="Item.useAbsorb"/>.
+    /// </summary>
+    public void UseAbsorb(Controller target)
     {
         useAbsorb = true;
-        float speed = 0f;
-        float top = PullTopSpeed * RaceSpeed();
-        bool player = IsPlayerVehicle(target);
-        while (true)
+        pullTarget = target;
+        pullSpeed = 0f;
+        pullTopSpeed = PullTopSpeed * RaceSpeed();
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        if (useAbsorb && pullTarget is not null && Time.TimeScale != 0f) StepAbsorb(pullTarget);
+    }
+
+    void StepAbsorb(Controller target)
+    {
+        if (!target)
         {
-            float t = Math.Clamp(speed * Time.SmoothDeltaTime, 0f, 1f);
-            Transform.Position = Vector3.Lerp(Transform.Position, target.Transform.Position, t);
-            if (speed < top) speed += RaceSpeed() / PullGainDivisor;
-            if (player && AbsorbForPlayer(target))
-            {
-                CoinSoundManager.instance?.PlayGetCoin();
-                HitCoin(target);
-                break;
-            }
-            if (!player && target is ControllerEnemyRandom && AbsorbForEnemy(target))
-            {
-                Remove();
-                break;
-            }
-            yield return Time.TimeScale != 0f ? null : WaitPhysicsStep.Instance;
+            ResetAbsorb();
+            return;
         }
+        float t = Math.Clamp(pullSpeed * Time.SmoothDeltaTime, 0f, 1f);
+        Transform.Position = Vector3.Lerp(Transform.Position, target.Transform.Position, t);
+        if (pullSpeed < pullTopSpeed) pullSpeed += RaceSpeed() / PullGainDivisor;
+        if (IsPlayerVehicle(target))
+        {
+            if (!AbsorbForPlayer(target)) return;
+            CoinSoundManager.instance?.PlayGetCoin();
+            HitCoin(target);
+        }
+        else if (target is not ControllerEnemyRandom || !AbsorbForEnemy(target)) return;
+        else Remove();
         ResetAbsorb();
     }
 
@@ -198,5 +241,6 @@ public class Coin : CollectableType
             Transform.SetParent(null);
         }
         useAbsorb = false;
+        pullTarget = null;
     }
 }

@@ -22,7 +22,24 @@ public class ItemConvertableToCoins : Behaviour
     /// <summary>The coins' local positions, stored once.</summary>
     public Vector3[]? coinPositions;
 
-    Action? onPickedUp;
+    // Obstacles are placed and recycled all the time: they listen through one shared handler (see ListenerSet).
+    static readonly ListenerSet<ItemConvertableToCoins> listening = new();
+    static bool hooked;
+
+    static ItemConvertableToCoins()
+    {
+        EngineLoop.EngineReset += () =>
+        {
+            listening.Clear();
+            hooked = false;
+        };
+    }
+
+    static void OnPickedUp()
+    {
+        // Converting never makes an obstacle leave or join, so the list holds still.
+        for (int i = 0; i < listening.Count; i++) listening[i].convertToCoins();
+    }
 
     public override void Start() => storeCoinInitialPositions();
 
@@ -36,15 +53,21 @@ public class ItemConvertableToCoins : Behaviour
         }
         else
         {
-            onPickedUp ??= convertToCoins;
-            AbracadabraBooster.OnBoosterPickedUp += onPickedUp;
+            if (!hooked)
+            {
+                AbracadabraBooster.OnBoosterPickedUp += OnPickedUp;
+                hooked = true;
+            }
+            listening.Add(this);
             setItemActive(true);
         }
     }
 
+    public override void OnDestroy() => listening.Remove(this);
+
     public override void OnDisable()
     {
-        if (onPickedUp is not null) AbracadabraBooster.OnBoosterPickedUp -= onPickedUp;
+        listening.Remove(this);
         if (item) item!.Enabled = true;
     }
 

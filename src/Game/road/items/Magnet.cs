@@ -17,7 +17,6 @@ public class Magnet : Behaviour
         if (parent.CompareTag("Player")) target = GameController.instace?.player;
         else if (parent.CompareTag("Enemy") && !coin.useAbsorb) target = parent.GetComponent<ControllerEnemyRandom>();
         if (target is null) return;
-        coin.StopRoutine(nameof(Coin.UseAbsorb));
-        coin.StartRoutine(coin.UseAbsorb(target), nameof(Coin.UseAbsorb));
+        coin.UseAbsorb(target);
     }
 }
