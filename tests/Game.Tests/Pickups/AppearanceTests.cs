@@ -94,13 +94,18 @@ public class AppearanceTests : EngineFixture
         Assert.Equal(shown, heart.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void The_weekly_token_stays_hidden_while_no_challenge_needs_one()
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_weekly_token_shows_only_while_the_challenge_needs_more(int fromTarget, bool shown)
     {
         var stage = PickupStage.Build();
-        World.Build(() => new GameObject("weekly").AddComponent<WeeklyChallenge>());
+        var weekly = World.Build(() => new GameObject("weekly").AddComponent<WeeklyChallenge>());
+        Step();
+        Assert.True(weekly.GetMissionAmount() > 0);
+        weekly.currentAmount = weekly.GetMissionAmount() - 1 + fromTarget;
         stage.Race.collectOdds = 100f;
         stage.Race.raceTime = 500f;
-        Assert.False(stage.Place<Collect>("WeeklyToken", new Vector3(0f, 0f, 20f)).itemActive);
+        Assert.Equal(shown, stage.Place<Collect>("WeeklyToken", new Vector3(0f, 0f, 20f)).itemActive);
     }
 }

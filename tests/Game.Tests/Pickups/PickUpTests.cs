@@ -78,18 +78,28 @@ public class PickUpTests : EngineFixture
     }
 
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, false)]
-    public void No_event_coin_in_the_first_game_or_without_a_live_event(bool firstGame, bool eventRuns)
+    [InlineData(false, true, 1f, Item.TypeItem.EventCoin)]
+    [InlineData(true, true, 1f, Item.TypeItem.Coin)]
+    [InlineData(false, false, 1f, Item.TypeItem.Coin)]
+    [InlineData(false, true, 0f, Item.TypeItem.Coin)]
+    public void Event_coins_come_only_outside_the_first_game_while_a_live_event_runs_by_its_odds(bool firstGame, bool eventRuns, float odds, Item.TypeItem kind)
     {
         var stage = PickupStage.Build();
-        World.Build(() => new GameObject("events").AddComponent<Data.GameEventsManager>());
+        var database = Events.EventFixtures.Database();
+        database.m_EventCoinProb = odds;
+        Events.EventFixtures.At(Events.EventFixtures.Start.AddDays(eventRuns ? 1 : -1));
+        var events = Events.EventStage.Build(database);
+        Step();
+        Assert.Equal(eventRuns, events.EventActive());
         stage.Race.m_FirstGame = firstGame;
-        Assert.False(eventRuns);
+
         var coin = stage.Place<Coin>("Coin", new Vector3(0f, 0f, 10f));
-        Assert.Equal(Item.TypeItem.Coin, coin.itemType);
-        Assert.True(coin.coinRepresentations[0].model!.ActiveSelf);
-        Assert.False(coin.coinRepresentations[Coin.EventLook].model!.ActiveSelf);
+        Assert.Equal(kind, coin.itemType);
+        Assert.Equal(kind == Item.TypeItem.EventCoin, coin.coinRepresentations[Coin.EventLook].model!.ActiveSelf);
+        Assert.Equal(kind == Item.TypeItem.Coin, coin.coinRepresentations[0].model!.ActiveSelf);
+
+        coin.ItemGet(stage.Player);
+        Assert.Equal(kind == Item.TypeItem.EventCoin ? (0, 1) : (2, 0), (stage.Run.coin, events.GetActualRunEventCoins()));
     }
 
     static Item.TypeItem Shown(Coin coin) => coin.coinRepresentations.Single(r => r.model!.ActiveSelf).type;
