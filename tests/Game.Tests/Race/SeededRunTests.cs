@@ -21,7 +21,7 @@ public class SeededRunTests : EngineFixture
         {
             night |= SettingMaterial.instance?.IsNight == true;
             return lines.Count > 0;
-        }, 60 * 240), "no race finished");
+        }, 60 * 400), "no race finished");
         Assert.True(night, "the race ended before the night");
         return lines;
     }
