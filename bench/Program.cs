@@ -14,6 +14,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["bosses"] = BossBench.Run,
     ["race"] = RaceBench.Run,
     ["hud"] = HudBench.Run,
+    ["missions"] = MissionsBench.Run,
 };
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))
 {

@@ -44,6 +44,9 @@ public static class Program
                 return UsageError;
             }
         }
+#if DEVELOPMENT_BUILD
+        Log.IsDevelopmentBuild = true;
+#endif
         if (options.DataDir is { } dir) AppFolders.Override(Path.GetFullPath(dir));
         Prefs.Open();
         // Without a seed every run differs, as a player expects.

@@ -43,6 +43,7 @@ public static class GameScene
         var missions = new GameObject("MissionSystem");
         missions.AddComponent<MissionSystemController>();
         missions.AddComponent<MissionSystemRewardController>();
+        if (Log.IsDevelopmentBuild) MissionDebugTools.Build();
         new GameObject("GameSettings").AddComponent<GoogleSheetGameSettings>();
         new GameObject("ShopCharacter").AddComponent<ShopCharacter>();
         ChallengeContent.Apply(new GameObject("DailyMission").AddComponent<DailyMission>(),

@@ -66,4 +66,7 @@ public abstract class MissionCompletionFormat
     protected void raiseMissionFailedEvent() => OnMissionFailed?.Invoke();
 
     protected void raiseFailConditionUpdated(string text) => OnFailConditionUpdated?.Invoke(text);
+
+    /// <summary>Someone shows the fail condition: only then is its text built.</summary>
+    protected bool FailConditionIsWatched => OnFailConditionUpdated is not null;
 }

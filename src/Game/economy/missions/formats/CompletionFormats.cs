@@ -198,7 +198,7 @@ public class OneDayCompletionFormat : MissionCompletionFormat
     {
         if (!DayIsOver)
         {
-            raiseFailConditionUpdated(FailCondition);
+            if (FailConditionIsWatched) raiseFailConditionUpdated(FailCondition);
             return;
         }
         onMissionFinished();
