@@ -64,40 +64,34 @@ public static class MissionDebugTools
         return button;
     }
 
-    // A caption on the left and a stepping button on the right, one row down each time.
-    static DebugPopupList List(string caption, Transform parent, ref float y)
+    // A caption on the left and a button on the right, one row down each time.
+    static (T control, UiLabel label) Row<T>(string caption, Transform parent, ref float y, string sprite, Func<T, Action> onClick)
+        where T : Behaviour, new()
     {
-        var row = Row(caption, parent, y);
-        Text("Caption", row.Transform, new Vector2(-150f, 0f), 120f, caption);
-        DebugPopupList? list = null;
-        var button = Button("Entry", row.Transform, new Vector2(60f, 0f), 300f, "button_grey", () => list!.Next());
-        list = row.AddComponent<DebugPopupList>();
-        list.label = button.GetComponentInChildren<UiLabel>();
-        y -= 50f;
-        return list;
-    }
-
-    static GameObject Row(string name, Transform parent, float y)
-    {
-        var row = new GameObject(name);
+        var row = new GameObject(caption);
         row.Transform.SetParent(parent, false);
         row.Transform.LocalPosition = new Vector3(0f, y, 0f);
-        return row;
+        Text("Caption", row.Transform, new Vector2(-150f, 0f), 120f, caption);
+        var control = row.AddComponent<T>();
+        var button = Button("Entry", row.Transform, new Vector2(60f, 0f), 300f, sprite, onClick(control));
+        y -= 50f;
+        return (control, button.GetComponentInChildren<UiLabel>()!);
+    }
+
+    static DebugPopupList List(string caption, Transform parent, ref float y)
+    {
+        var (list, label) = Row<DebugPopupList>(caption, parent, ref y, "button_grey", l => l.Next);
+        list.label = label;
+        return list;
     }
 
     static DebugNumberField Field(string caption, Transform parent, ref float y)
     {
-        var row = Row(caption, parent, y);
-        Text("Caption", row.Transform, new Vector2(-150f, 0f), 120f, caption);
-        DebugNumberField? field = null;
-        var button = Button("Value", row.Transform, new Vector2(60f, 0f), 300f, "panel_flat", () => field!.Focus());
-        field = row.AddComponent<DebugNumberField>();
-        var label = button.GetComponentInChildren<UiLabel>()!;
+        var (field, label) = Row<DebugNumberField>(caption, parent, ref y, "panel_flat", f => f.Focus);
         label.Text = "0";
         label.Color = Color.Black;
         label.Effect = TextEffect.None;
         field.label = label;
-        y -= 50f;
         return field;
     }
 }
