@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Testing;
-using static Game.Tests.Foundation.RaceStage;
+using static Game.Tests.RaceStage;
 
 namespace Game.Tests.Foundation;
 
@@ -13,7 +13,7 @@ public class PoolTests : EngineFixture
     public PoolTests()
     {
         Templates.Register("coin", () => new GameObject("coin"));
-        stage = RaceStage.Build();
+        stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         pool = Build(() =>
         {
             var p = new GameObject("pool").AddComponent<Pool>();

@@ -2,7 +2,7 @@ using Engine.Testing;
 using MissionSystem;
 using Vennock.Timer;
 using Timer = Vennock.Timer.Timer;
-using static Game.Tests.Foundation.RaceStage;
+using static Game.Tests.RaceStage;
 
 namespace Game.Tests.Foundation;
 
@@ -13,7 +13,7 @@ public class TimerManagerTests : EngineFixture
     [Fact]
     public void GameplayTimerStandsStillWhileThePlayerIsNotRunning()
     {
-        var stage = RaceStage.Build();
+        var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         stage.SetRunning(true);
         int fired = 0;
         stage.Timers.AddGameplayTimer(3f, () => fired++, owner, false);
@@ -42,7 +42,7 @@ public class TimerManagerTests : EngineFixture
     [Fact]
     public void ListsAdvanceOnlyOnceTheUpdatePeriodHasGathered()
     {
-        var stage = RaceStage.Build(timersUpdatePeriod: 0.5f);
+        var stage = RaceStage.Build(new RaceStage.Options { Timers = true, TimersUpdatePeriod = 0.5f });
         int fired = 0;
         var timer = stage.Timers.AddGlobalTimer(1.2f, () => fired++, owner, false);
 
@@ -59,7 +59,7 @@ public class TimerManagerTests : EngineFixture
     [Fact]
     public void PeriodicTimerExpiresOncePerAdvanceAndCatchesUpLater()
     {
-        var stage = RaceStage.Build();
+        var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         int fired = 0;
         var timer = stage.Timers.AddGlobalTimer(1f, () => fired++, owner, true);
 
@@ -74,7 +74,7 @@ public class TimerManagerTests : EngineFixture
     [Fact]
     public void ClockTicksAtMostOncePerFrameAndCarriesTheExcess()
     {
-        RaceStage.Build();
+        RaceStage.Build(new RaceStage.Options { Timers = true });
         int ticks = 0;
         TimerManager.OnClockTick += () => ticks++;
         Frame(2.5f);
@@ -87,7 +87,7 @@ public class TimerManagerTests : EngineFixture
     [Fact]
     public void FreedSlotIsReusedWithTheSameTimerStartingAfreshAndUnpaused()
     {
-        var stage = RaceStage.Build();
+        var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         int oldFired = 0, newFired = 0;
         var first = stage.Timers.AddGlobalTimer(5f, () => oldFired++, owner, false);
         first.Paused = true;
@@ -109,7 +109,7 @@ public class TimerManagerTests : EngineFixture
     [InlineData(-2f)]
     public void OneShotTimerWithoutTimeOutCallsBackOnceAtTheFirstAdvance(float timeOut)
     {
-        var stage = RaceStage.Build();
+        var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         int fired = 0;
         var timer = stage.Timers.AddGlobalTimer(timeOut, () => fired++, owner, false);
         Assert.False(timer.IsComplete);
@@ -122,7 +122,7 @@ public class TimerManagerTests : EngineFixture
     [Fact]
     public void PeriodicTimerWithoutTimeOutExpiresAtEveryAdvance()
     {
-        var stage = RaceStage.Build();
+        var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         int fired = 0;
         stage.Timers.AddGlobalTimer(0f, () => fired++, owner, true);
         Frames(3, 0.1f);
@@ -132,7 +132,7 @@ public class TimerManagerTests : EngineFixture
     [Fact]
     public void RemovingAnOwnersTimersFreesBothListsAndSparesOthers()
     {
-        var stage = RaceStage.Build();
+        var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         stage.SetRunning(true);
         int mine = 0, theirs = 0;
         stage.Timers.AddGameplayTimer(1f, () => mine++, owner, false);
@@ -152,7 +152,7 @@ public class TimerManagerTests : EngineFixture
     [Fact]
     public void TimersStartedByACallbackWaitForTheNextPassUnlessTheyTakeALaterFreeSlot()
     {
-        var stage = RaceStage.Build();
+        var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         var timers = stage.Timers;
         var log = new List<string>();
         // Slot 0 fires and starts "appended" (new slot, after the counted range) and "reused" (free slot 2).
@@ -177,7 +177,7 @@ public class TimerManagerTests : EngineFixture
     [Fact]
     public void CallbackMayCancelItselfAndStartAnotherTimerInItsSlot()
     {
-        var stage = RaceStage.Build();
+        var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         var timers = stage.Timers;
         int restarted = 0;
         Timer? first = null;
@@ -198,7 +198,7 @@ public class TimerManagerTests : EngineFixture
     [Fact]
     public void NextFrameCallbacksRunOnceAndThoseQueuedMeanwhileWaitAFrame()
     {
-        var stage = RaceStage.Build();
+        var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         var log = new List<string>();
         stage.Timers.NotifyOnNextFrame(() =>
         {
@@ -217,7 +217,7 @@ public class TimerManagerTests : EngineFixture
     [Fact]
     public void A_throwing_timer_ends_only_itself_and_the_timers_before_it_count_true()
     {
-        var stage = RaceStage.Build();
+        var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         int frame = 0, firedAt = -1;
         stage.Timers.AddGlobalTimer(1f, () => firedAt = frame, owner, false);
         stage.Timers.AddGlobalTimer(0f, () => throw new InvalidOperationException("broken timer"), owner, true);
@@ -231,7 +231,7 @@ public class TimerManagerTests : EngineFixture
     [Fact]
     public void A_throwing_next_frame_callback_leaves_the_rest_of_the_queue_to_run()
     {
-        var stage = RaceStage.Build();
+        var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         var log = new List<string>();
         stage.Timers.NotifyOnNextFrame(() => log.Add("a"));
         stage.Timers.NotifyOnNextFrame(() => throw new InvalidOperationException("broken callback"));
@@ -246,7 +246,7 @@ public class TimerManagerTests : EngineFixture
     [Fact]
     public void ManagerRegistersItselfInTheContainerWhenItWakes()
     {
-        var stage = RaceStage.Build();
+        var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         Assert.Same(stage.Timers, TimerManager.Instance);
         Assert.Same(stage.Timers, MissionSystemController.dependencyContainer.GetInstance<TimerManager>());
         Assert.Same(stage.Race, MissionSystemController.dependencyContainer.GetInstance<GameController>());

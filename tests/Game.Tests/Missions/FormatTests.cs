@@ -134,7 +134,7 @@ public class FormatTests : EngineFixture
     [Fact]
     public void One_try_made_current_in_the_menu_fails_at_the_end_of_the_next_race()
     {
-        var stage = Game.Tests.Race.RaceStage.Build();
+        var stage = Game.Tests.RaceStage.Build();
         var mission = Mission(new OneTryCompletionFormat("OneTry", Container));
         RaceEnds();   // play closes the menu's play state first
         Assert.False(mission.Failed);
@@ -148,7 +148,7 @@ public class FormatTests : EngineFixture
     [Fact]
     public void One_try_made_current_during_a_race_fails_at_its_end_unless_completed()
     {
-        var stage = Game.Tests.Race.RaceStage.Build();
+        var stage = Game.Tests.RaceStage.Build();
         stage.StartRun();
         var failing = Mission(new OneTryCompletionFormat("OneTry", Container));
         RaceEnds();
@@ -199,7 +199,7 @@ public class FormatTests : EngineFixture
     [Fact]
     public void After_a_one_try_failure_one_race_end_counts_one_attempt_for_the_next_mission()
     {
-        var stage = Game.Tests.Race.RaceStage.Build();
+        var stage = Game.Tests.RaceStage.Build();
         stage.StartRun();
         var format = new OneTryCompletionFormat("OneTry", Container);
         var first = Mission(format);

@@ -109,7 +109,7 @@ public class MissionKindTests : EngineFixture
     [Fact]
     public void Coins_count_value_times_the_doubled_multiplier_cop_coins_as_paid_and_nothing_else()
     {
-        var race = Game.Tests.Race.RaceStage.Build().Race;
+        var race = Game.Tests.RaceStage.Build().Race;
         race.coinMultiplyValue = 2;
         var element = new TestElement(0, "Any");
         var mission = Started((d, i, c) => new GetCoinsMission(d, i, c), 1000, element);
@@ -147,7 +147,7 @@ public class MissionKindTests : EngineFixture
     [Fact]
     public void A_races_mission_made_current_during_a_race_counts_it_at_once()
     {
-        var stage = Game.Tests.Race.RaceStage.Build();
+        var stage = Game.Tests.RaceStage.Build();
         var inMenu = Started((d, i, c) => new RacesMission(d, i, c), 5);
         Assert.Equal(0, inMenu.CurrentAmount);
 

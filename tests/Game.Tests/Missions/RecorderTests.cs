@@ -100,7 +100,7 @@ public class RecorderTests : EngineFixture
     [Fact]
     public void Coins_record_bags_doubled_cop_coins_as_paid_and_no_bucks()
     {
-        Game.Tests.Race.RaceStage.Build();
+        Game.Tests.RaceStage.Build();
         var record = Statistics(out _);
         _ = new GetCoinsMissionDataRecorder(Table("Coins", new AllAllowedValidator(0, 0, "Any", ""), new CoinsFromCopsValidator(0, 1, "CopCoins", "")), record);
         var bag = new GameObject("bag").AddComponent<VerticalCoins>();

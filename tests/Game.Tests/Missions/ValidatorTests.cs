@@ -17,7 +17,7 @@ public class ValidatorTests : EngineFixture
     [InlineData("Up", Controller.Position.Middle, false)]
     public void The_lane_element_accepts_only_the_lane_the_vehicle_stands_on(string lane, Controller.Position standing, bool accepts)
     {
-        var stage = Game.Tests.Race.RaceStage.Build();
+        var stage = Game.Tests.RaceStage.Build();
         stage.Player.SetPositionStand(standing);
         var element = new PlayerIsOnLaneValidator(0, 1, "Lane", lane);
         Assert.Equal(accepts, element.EventMatchesParameters(null));
@@ -29,7 +29,7 @@ public class ValidatorTests : EngineFixture
     [InlineData(0.25f, false)]
     public void The_boss_lane_element_needs_a_started_boss_within_two_tenths(float offset, bool accepts)
     {
-        var stage = Game.Tests.Race.RaceStage.Build();
+        var stage = Game.Tests.RaceStage.Build();
         var bosses = Build(() => new GameObject("bosses").AddComponent<BossManager>());
         var boss = Build(() => new GameObject("boss").AddComponent<StandingBoss>());
         boss.bossBehaviourHasStarted = true;
@@ -57,7 +57,7 @@ public class ValidatorTests : EngineFixture
     [InlineData(PoliceMission.OvertakeType.ColdSweetVengeanceTakedown, true, false)]
     public void A_turbo_takedown_is_a_ram_or_landing_while_nitro_runs(PoliceMission.OvertakeType type, bool nitro, bool accepts)
     {
-        var stage = Game.Tests.Race.RaceStage.Build();
+        var stage = Game.Tests.RaceStage.Build();
         stage.Player.sprintTime = nitro ? 2f : 0f;
         var element = new PoliceTurboTakedownValidator(0, 0, "Turbo", "");
         Assert.Equal(accepts, element.EventMatchesParameters(new PoliceMission.PoliceOvertakeEvent(type, PoliceMission.PoliceType.Car)));
