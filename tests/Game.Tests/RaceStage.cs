@@ -153,6 +153,33 @@ class RaceStage
         return stage;
     }
 
+    /// <summary>
+    /// The chase the police and boss stages share: the game's layers, the chase camera, these sounds and the
+    /// player vehicle of the usual size in the middle lane at z 0.
+    /// </summary>
+    protected static Options Chase(GameSounds.Entry[] sounds, Action<RaceStage>? afterCamera = null) => new()
+    {
+        Layers = true,
+        Camera = true,
+        Sounds = sounds,
+        AfterCamera = afterCamera,
+        Vehicle = () => Vehicle<Controller>("player", Vector3.Zero, "Player", GameLayers.Player),
+    };
+
+    /// <summary>A vehicle of the usual size (1.4 x 1 x 2.6, resting on the road) with a trigger box on a kinematic body.</summary>
+    public static T Vehicle<T>(string name, Vector3 position, string tag, int layer) where T : Controller, new()
+    {
+        var go = new GameObject(name) { Tag = tag, Layer = layer };
+        go.Transform.Position = position;
+        var box = go.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 0.5f, 0f);
+        box.Size = new Vector3(1.4f, 1f, 2.6f);
+        box.IsTrigger = true;
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        return go.AddComponent<T>();
+    }
+
     /// <summary>A live run as the race starts one: the run state's Init on a loaded road.</summary>
     public void StartRun()
     {

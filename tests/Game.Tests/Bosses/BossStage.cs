@@ -14,11 +14,8 @@ namespace Game.Tests.Bosses;
 /// boss and between bosses 1 s, the draw always succeeding unless a test says otherwise). The player vehicle's
 /// own frame is off: <see cref="Drive"/> moves it down the middle lane at the race speed, frame by frame.
 /// </summary>
-sealed class BossStage : ChaseStage
+sealed class BossStage : RaceStage
 {
-    public TimerManager Timers = null!;
-    public BossManager Bosses = null!;
-
     static readonly GameSounds.Entry[] Sounds =
     [
         new("MainMusic", AudioType.Music, true, 1f, () => []),
@@ -35,8 +32,7 @@ sealed class BossStage : ChaseStage
         ArtKit.RegisterAll();
         RoadTemplates.Register();
         BossTemplates.Register();
-        var stage = new BossStage();
-        stage.BuildRace(withSound ? Sounds : [], () =>
+        var stage = Build<BossStage>(Chase(withSound ? Sounds : [], stage =>
         {
             stage.Timers = new GameObject("timers").AddComponent<TimerManager>();
             var host = new GameObject("bosses");
@@ -47,7 +43,7 @@ sealed class BossStage : ChaseStage
             stage.Bosses.minimunTimeBetweenBossAppearances = 1f;
             stage.Bosses.bossAppearanceProbability = probability;
             host.SetActive(true);
-        });
+        }));
         // Without a sound manager: the race and the bosses must do without one.
         if (!withSound) GameObject.Destroy(stage.Sound.GameObject);
         HeadlessDriver.Step(3);

@@ -15,9 +15,9 @@ namespace Game.Tests.LanePolice;
 /// start, sounds, an empty police pool that the tests fill with lane cars, and the player in the middle lane
 /// at z 0 (box 1.4 x 1 x 2.6, resting on the road). Race speed 5; the cars' speed step is 0.4.
 /// </summary>
-sealed class LaneStage : ChaseStage
+sealed class LaneStage : RaceStage
 {
-    public EnemyManager Pool = null!;
+    public EnemyManager Pool => Police;
 
     public readonly List<PoliceMission.PoliceOvertakeEvent> Overtakes = new();
 
@@ -30,8 +30,7 @@ sealed class LaneStage : ChaseStage
 
     public static LaneStage Build()
     {
-        var stage = new LaneStage();
-        stage.BuildRace(Sounds, () => stage.Pool = new GameObject("pools").AddComponent<EnemyManager>());
+        var stage = Build<LaneStage>(Chase(Sounds, s => s.Police = new GameObject("pools").AddComponent<EnemyManager>()));
         GameController.OnPoliceOvertake += stage.Overtakes.Add;
         HeadlessDriver.Step(2); // past the race controller's start-up
         stage.Run.isPlaying = true;

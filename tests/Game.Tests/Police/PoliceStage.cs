@@ -18,7 +18,7 @@ namespace Game.Tests.Police;
 /// library, and a player vehicle of the usual size in the middle lane at z 0. Layers and tags as the game
 /// names them; the "Throw" layer meets no vehicle layer.
 /// </summary>
-sealed class PoliceStage : ChaseStage
+sealed class PoliceStage : RaceStage
 {
     public const int PlayerLayer = GameLayers.Player, ThrowLayer = GameLayers.Throw, RampLayer = GameLayers.Ramp,
         GroundLayer = GameLayers.Ground, EnemyLayer = GameLayers.Player;
@@ -36,8 +36,7 @@ sealed class PoliceStage : ChaseStage
 
     public static PoliceStage Build()
     {
-        var stage = new PoliceStage();
-        stage.BuildRace(Sounds);
+        var stage = Build<PoliceStage>(Chase(Sounds));
         stage.Race.enemyFollowDistance = stage.Race.enemyFollowDistanceDefault;
         stage.Run.isPlaying = true;
         stage.Run.life = 1f;
@@ -45,20 +44,6 @@ sealed class PoliceStage : ChaseStage
         GameController.OnPlayerCollidesLaterally += stage.Lateral.Add;
         GameController.OnPoliceOvertake += stage.Overtakes.Add;
         return stage;
-    }
-
-    /// <summary>A vehicle of the usual size (1.4 x 1 x 2.6, resting on the road) with a trigger box.</summary>
-    public static T Vehicle<T>(string name, Vector3 position, string tag, int layer) where T : Controller, new()
-    {
-        var go = new GameObject(name) { Tag = tag, Layer = layer };
-        go.Transform.Position = position;
-        var box = go.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0f, 0.5f, 0f);
-        box.Size = new Vector3(1.4f, 1f, 2.6f);
-        box.IsTrigger = true;
-        var body = go.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        return go.AddComponent<T>();
     }
 
     /// <summary>
