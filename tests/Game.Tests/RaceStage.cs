@@ -55,6 +55,9 @@ class RaceStage
         /// <summary>The player vehicle; a plain <see cref="Controller"/> unless told, none when it makes none.</summary>
         public Func<Controller?> Vehicle { get; init; } = () => new GameObject("Vehicle").AddComponent<Controller>();
 
+        /// <summary>The race controller knows the player vehicle from the start (off: the stage tells it later).</summary>
+        public bool LinkPlayer { get; init; } = true;
+
         /// <summary>More objects, after the player vehicle (in the same batch).</summary>
         public Action<RaceStage>? AfterPlayer { get; init; }
 
@@ -141,7 +144,7 @@ class RaceStage
             if (o.Vehicle() is { } player)
             {
                 stage.Player = player;
-                stage.Race.player = player;
+                if (o.LinkPlayer) stage.Race.player = player;
             }
             if (o.Camera) stage.Race.cameraFol = stage.Camera;
             o.AfterPlayer?.Invoke(stage);

@@ -6,11 +6,8 @@ using PurchasesSpace;
 namespace Game.Tests.Economy;
 
 /// <summary>The scene objects the economy talks to: race controller, run, player, GUI manager and the manager itself.</summary>
-sealed class EconomyStage
+sealed class EconomyStage : RaceStage
 {
-    public GameController Race = null!;
-    public GameAttribute Run = null!;
-    public Controller Player = null!;
     public GUIManager Gui = null!;
     public ShopCharacter Shop = null!;
     public PurchasesManager Catalogue = null!;
@@ -18,21 +15,19 @@ sealed class EconomyStage
     /// <summary>Builds the stage on the given catalogue (three vehicles and three characters by default); call Step() to run the first frame.</summary>
     public static EconomyStage Build(PurchasesManager? catalogue = null, Action<ShopCharacter>? setup = null)
     {
-        var stage = new EconomyStage { Catalogue = catalogue ?? MakeCatalogue(3, 3) };
-        // A returning player: the race controller opens the menu and gives no first-play consumables.
-        GameData.SaveFirstPlay(false);
-        GameData.SaveTutorial(false);
-        PurchasesManager.instance = stage.Catalogue;
-        World.Build(() =>
+        var shopCatalogue = catalogue ?? MakeCatalogue(3, 3);
+        PurchasesManager.instance = shopCatalogue;
+        var stage = Build<EconomyStage>(new Options
         {
-            stage.Race = new GameObject("race").AddComponent<GameController>();
-            stage.Run = new GameObject("run").AddComponent<GameAttribute>();
-            stage.Player = new GameObject("player").AddComponent<Controller>();
-            stage.Race.player = stage.Player;
-            stage.Gui = new GameObject("gui").AddComponent<GUIManager>();
-            stage.Shop = new GameObject("shop").AddComponent<ShopCharacter>();
-            setup?.Invoke(stage.Shop);
-            return stage;
+            Road = false,
+            AfterPlayer = s =>
+            {
+                var economy = (EconomyStage)s;
+                economy.Catalogue = shopCatalogue;
+                economy.Gui = new GameObject("gui").AddComponent<GUIManager>();
+                economy.Shop = new GameObject("shop").AddComponent<ShopCharacter>();
+                setup?.Invoke(economy.Shop);
+            },
         });
         return stage;
     }

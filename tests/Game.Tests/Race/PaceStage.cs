@@ -11,48 +11,40 @@ namespace Game.Tests.Race;
 /// pools of three lane cars, one air vehicle and the special car, a chase camera, and a player vehicle that stands still
 /// (its own frame switched off, so only the race controller moves the run).
 /// </summary>
-sealed class PaceStage
+sealed class PaceStage : RaceStage
 {
-    public GameController Race = null!;
-    public GameAttribute Run = null!;
-    public PatternSystem Road = null!;
-    public BossManager Bosses = null!;
-    public EnemyManager Police = null!;
-    public Controller Player = null!;
-
     public static PaceStage Build(int laneCars = 3)
     {
-        // A returning player: the race controller opens the menu and gives no first-play consumables.
-        GameData.SaveFirstPlay(false);
-        GameData.SaveTutorial(false);
         RegisterPolice();
         StillBoss.Register();
-        var stage = new PaceStage();
-        World.Build(() =>
+        var stage = Build<PaceStage>(new Options
         {
-            stage.Race = new GameObject("GameController").AddComponent<GameController>();
-            stage.Run = new GameObject("GameAttribute").AddComponent<GameAttribute>();
-            stage.Road = new GameObject("PatternSystem").AddComponent<PatternSystem>();
-            stage.Bosses = new GameObject("BossManager").AddComponent<BossManager>();
-            stage.Bosses.bossTemplates = new[] { StillBoss.Template };
-            // Bosses come only when a test brings one in.
-            stage.Bosses.bossAppearanceProbability = 0f;
-            var pools = new GameObject("EnemyManager");
-            stage.Police = pools.AddComponent<EnemyManager>();
-            stage.Police.randomEnemyTemplates = new[] { "Test/LaneCar" };
-            stage.Police.airEnemyTemplates = new[] { "Test/LaneCar" };
-            stage.Police.specialEnemyTemplate = "Test/LaneCar";
-            stage.Police.maxRandomEnemies = laneCars;
-            stage.Police.maxAirEnemies = 1;
-            // A chase camera behind the player: police cars behind it are retired.
-            var camera = new GameObject("Main Camera");
-            camera.Transform.Position = new Vector3(0f, 3.4f, -6.5f);
-            camera.AddComponent<CameraFollow>().distance = -6.5f;
-            stage.Player = PoliceStage.Vehicle<Controller>("player", Vector3.Zero, "Player", PoliceStage.PlayerLayer);
-            return stage;
+            Bosses = bosses =>
+            {
+                bosses.bossTemplates = new[] { StillBoss.Template };
+                // Bosses come only when a test brings one in.
+                bosses.bossAppearanceProbability = 0f;
+            },
+            Police = police =>
+            {
+                police.randomEnemyTemplates = new[] { "Test/LaneCar" };
+                police.airEnemyTemplates = new[] { "Test/LaneCar" };
+                police.specialEnemyTemplate = "Test/LaneCar";
+                police.maxRandomEnemies = laneCars;
+                police.maxAirEnemies = 1;
+            },
+            // A chase camera behind the player, not the race's own: police cars behind it are retired.
+            AfterCamera = _ =>
+            {
+                var camera = new GameObject("Main Camera");
+                camera.Transform.Position = new Vector3(0f, 3.4f, -6.5f);
+                camera.AddComponent<CameraFollow>().distance = -6.5f;
+            },
+            Vehicle = () => Vehicle<Controller>("player", Vector3.Zero, "Player", PoliceStage.PlayerLayer),
+            // The race controller's start-up runs (it reads the saved flags) before the run goes live.
+            LinkPlayer = false,
+            WarmUpFrames = 3,
         });
-        // Let the race controller's start-up run (it reads the saved flags) before the run goes live.
-        HeadlessDriver.Step(3);
         stage.Player.Enabled = false;
         stage.Race.player = stage.Player;
         return stage;
@@ -73,7 +65,7 @@ sealed class PaceStage
     }
 
     static void RegisterPolice() => Templates.Register("Test/LaneCar", () =>
-        PoliceStage.Vehicle<ControllerEnemyRandom>("car", Vector3.Zero, "Enemy", PoliceStage.EnemyLayer).GameObject);
+        Vehicle<ControllerEnemyRandom>("car", Vector3.Zero, "Enemy", PoliceStage.EnemyLayer).GameObject);
 
     /// <summary>A live run at the starter speed with a full side-hit meter, the race clock at 0.</summary>
     public void StartRun(bool tutorial = false)
@@ -89,12 +81,6 @@ sealed class PaceStage
         Run.speedMultiplier = 1f;
         Run.sideHit = Run.sideHitMax;
         Road.loadingComplete = true;
-    }
-
-    /// <summary>Runs frames of the given length in seconds.</summary>
-    public static void Frames(int count, float seconds)
-    {
-        for (int i = 0; i < count; i++) EngineLoop.RunFrame((long)Math.Round(seconds * Time.TicksPerSecond));
     }
 
     /// <summary>Game services that record what the race sends them.</summary>

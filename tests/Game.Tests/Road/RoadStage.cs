@@ -8,12 +8,9 @@ namespace Game.Tests.Road;
 /// The road generator with the game's templates and content (or a fixture's), a race controller and a run
 /// state, and a stand-in player that drives forward at the run's race speed while the race clock runs.
 /// </summary>
-sealed class RoadStage
+sealed class RoadStage : RaceStage
 {
-    public PatternSystem Road = null!;
-    public GameController Race = null!;
-    public GameAttribute Run = null!;
-    public StandInPlayer Player = null!;
+    public new StandInPlayer Player = null!;
 
     /// <summary>Drives along +z at the run's race speed and advances the race clock, while the run is live.</summary>
     public sealed class StandInPlayer : Behaviour
@@ -39,21 +36,16 @@ sealed class RoadStage
     /// <summary>Builds the stage and steps until the road has finished loading.</summary>
     public static RoadStage Build(Action<PatternSystem>? configure = null, bool gameContent = true)
     {
-        RoadTemplates.Register();
-        var stage = new RoadStage();
-        World.Build(() =>
+        var stage = Build<RoadStage>(new Options
         {
             // The race controller stands by as data: the stage runs the race clock itself.
-            stage.Race = new GameObject("GameController").AddComponent<GameController>();
-            stage.Race.Enabled = false;
-            stage.Run = new GameObject("GameAttribute").AddComponent<GameAttribute>();
-            stage.Road = new GameObject("PatternSystem").AddComponent<PatternSystem>();
-            if (gameContent) RoadContent.Apply(stage.Road);
-            configure?.Invoke(stage.Road);
-            stage.Player = new GameObject("Player").AddComponent<StandInPlayer>();
-            return stage;
+            RaceEnabled = false,
+            LoadRoad = true,
+            RoadContent = gameContent,
+            ConfigureRoad = configure,
+            Vehicle = () => null,
+            AfterPlayer = s => ((RoadStage)s).Player = new GameObject("Player").AddComponent<StandInPlayer>(),
         });
-        if (!HeadlessDriver.StepUntil(() => stage.Road.loadingComplete, 20)) throw new InvalidOperationException("the road never loaded");
         stage.Road.colSpawnCheck!.SetPlayer(stage.Player.GameObject);
         return stage;
     }

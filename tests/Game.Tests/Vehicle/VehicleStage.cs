@@ -9,41 +9,14 @@ namespace Game.Tests.Vehicle;
 /// A small road for one vehicle: a race controller, a run state, a loaded road generator, a ground box on the
 /// ground layer (its top at y 0, from z -10 to <see cref="GroundEnd"/>) and the vehicle standing on it.
 /// </summary>
-sealed class VehicleStage
+sealed class VehicleStage : RaceStage
 {
-    public const float GroundEnd = 60f;
-
-    public GameController Race = null!;
-    public GameAttribute Run = null!;
-    public PatternSystem Road = null!;
-    public Controller Player = null!;
-
     /// <summary>Builds the stage with a plain vehicle of type T (the player's own class by default).</summary>
     public static VehicleStage Build<T>() where T : Controller, new() => Build(() => PlainVehicle<T>());
 
     public static VehicleStage Build() => Build<Controller>();
 
-    public static VehicleStage Build(Func<Controller> makeVehicle)
-    {
-        GameLayers.Register();
-        // A returning player: the race controller opens the menu and gives no first-play consumables.
-        GameData.SaveFirstPlay(false);
-        GameData.SaveTutorial(false);
-        var stage = new VehicleStage();
-        World.Build(() =>
-        {
-            stage.Race = new GameObject("GameController").AddComponent<GameController>();
-            stage.Run = new GameObject("GameAttribute").AddComponent<GameAttribute>();
-            stage.Road = new GameObject("PatternSystem").AddComponent<PatternSystem>();
-            var ground = new GameObject("Floor") { Layer = GameLayers.Ground };
-            ground.Transform.Position = new Vector3(0f, -0.5f, (GroundEnd - 10f) / 2f);
-            ground.AddComponent<BoxCollider>().Size = new Vector3(8f, 1f, GroundEnd + 10f);
-            stage.Player = makeVehicle();
-            stage.Race.player = stage.Player;
-            return stage;
-        });
-        return stage;
-    }
+    public static VehicleStage Build(Func<Controller> makeVehicle) => Build<VehicleStage>(new Options { Ground = true, Vehicle = makeVehicle });
 
     /// <summary>A vehicle the way templates build one: a trigger box on a kinematic body, a model with a shadow.</summary>
     public static T PlainVehicle<T>() where T : Controller, new()
@@ -69,7 +42,7 @@ sealed class VehicleStage
     }
 
     /// <summary>Starts a live run and lets the vehicle start driving.</summary>
-    public void StartRun()
+    public new void StartRun()
     {
         Run.isPlaying = true;
         Run.life = 1f;
