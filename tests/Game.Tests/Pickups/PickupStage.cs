@@ -15,7 +15,7 @@ namespace Game.Tests.Pickups;
 /// idle-animation volume, and road objects built from the game's own templates, placed as the road places them.
 /// The player's box reaches a little below its pivot, as the game's vehicles' do, so a pulled coin can arrive.
 /// </summary>
-sealed class PickupStage : ChaseStage
+sealed class PickupStage : RaceStage
 {
     public readonly List<(string text, float points)> Scores = new();
     public GameObject Magnet = null!;
@@ -32,8 +32,7 @@ sealed class PickupStage : ChaseStage
     public static PickupStage Build()
     {
         RoadTemplates.Register();
-        var stage = new PickupStage();
-        stage.BuildRace(Sounds, () => new GameObject("coin sound").AddComponent<CoinSoundManager>());
+        var stage = Build<PickupStage>(Chase(Sounds, _ => new GameObject("coin sound").AddComponent<CoinSoundManager>()));
         World.Build(() =>
         {
             var box = stage.Player.GetComponent<BoxCollider>()!;
