@@ -102,6 +102,12 @@ public static class GameSprites
             c.FillGradient(p => RoundedBox(p, 3, 3, 58, 26, 13), Color.White, new Color(0.82f, 0.84f, 0.88f), 3, 29);
             c.Fill(p => RoundedBox(p, 9, 6, 46, 6, 3), new Color(1, 1, 1, 0.55f));
         }, 16, 0, 16, 0);
+        // A full bar: gold with a bright rim.
+        b.Add("bar_fill_done", 64, 32, c =>
+        {
+            c.FillGradient(p => RoundedBox(p, 3, 3, 58, 26, 13), Color.FromHex("#FFF1A6"), Palette.Gold, 3, 29);
+            c.Fill(p => RoundedBox(p, 9, 6, 46, 6, 3), new Color(1, 1, 1, 0.7f));
+        }, 16, 0, 16, 0);
         b.Add("circle", 128, 128, c => c.Fill(p => Circle(p, new Vector2(64, 64), 62), Color.White));
         b.Add("ring", 128, 128, c => c.Stroke(p => Circle(p, new Vector2(64, 64), 56), 12f, Color.White));
         b.Add("glow", 128, 128, c => c.Fill(p => Circle(p, new Vector2(64, 64), 20), new Color(1, 1, 1, 0.9f), 70f));

@@ -13,7 +13,8 @@ namespace Game.Scenes;
 /// </summary>
 public static class BossTemplates
 {
-    public const string Bomber = "Race/Bomber";
+    public const string Bomber = "Race/Bomber", KeyTruck = "Race/KeyTruck";
+    public const string CorrectKey = "Race/KeyCorrect", WrongKey = "Race/KeyWrong";
 
     /// <summary>The coin bag a boss leaves: the road's own bag.</summary>
     public const string RewardBag = "RoadPool/Items/MoneyBag";
@@ -23,29 +24,43 @@ public static class BossTemplates
     const float BomberStartAhead = 60f, BomberNear = 14f, BomberFar = 58f;
     const int BombsPrebuilt = 6;
 
+    // The truck keeps farther ahead: its keys land 5.4 behind it and the player needs a moment to reach their lane.
+    const float TruckStartAhead = 66f, TruckNear = 20f, TruckFar = 64f;
+    const int KeysPrebuilt = 6;
+    static readonly Vector3 KeyBoxSize = new(0.9f, 1.1f, 0.9f);
+    static readonly Vector3 TruckBoxCenter = new(0f, 1.2f, 0f), TruckBoxSize = new(1.9f, 2.4f, 4.4f);
+
     static readonly Vector3 BomberBoxCenter = new(0f, 3f, 0.2f), BomberBoxSize = new(1.8f, 1.6f, 3.6f);
 
     /// <summary>Registers the boss templates (again after an engine reset), over the art kit's bomb model.</summary>
     public static void Register()
     {
-        Func<GameObject>? bomb = null, bomber = null;
-        foreach (var e in ArtKit.Entries)
-        {
-            if (e.Name == BossModels.Bomb) bomb = e.Factory;
-            if (e.Name == BossModels.Bomber) bomber = e.Factory;
-        }
-        if (bomb is null || bomber is null) throw new InvalidOperationException("the art kit has no boss models");
+        var bomb = Model(BossModels.Bomb);
+        var bomber = Model(BossModels.Bomber);
+        var truck = Model(BossModels.KeyTruck);
+        var correct = Model(ItemModels.KeyCorrect);
+        var wrong = Model(ItemModels.KeyWrong);
         Templates.Register(BossModels.Bomb, () => FitBomb(bomb()));
         Templates.Register(Bomber, () => FitBomber(bomber()));
+        Templates.Register(CorrectKey, () => FitKey(correct(), BossKeyType.Correct));
+        Templates.Register(WrongKey, () => FitKey(wrong(), BossKeyType.Wrong));
+        Templates.Register(KeyTruck, () => FitTruck(truck()));
     }
 
     /// <summary>Points the boss manager at the bosses, with the game's timings.</summary>
     public static void Configure(BossManager manager)
     {
-        manager.bossTemplates = new[] { Bomber };
+        manager.bossTemplates = new[] { Bomber, KeyTruck };
         manager.minimunTimeUntilFirstTimeBossAppears = 45f;
         manager.minimunTimeBetweenBossAppearances = 60f;
         manager.bossAppearanceProbability = 3f;
+    }
+
+    static Func<GameObject> Model(string name)
+    {
+        foreach (var e in ArtKit.Entries)
+            if (e.Name == name) return e.Factory;
+        throw new InvalidOperationException($"the art kit has no model '{name}'");
     }
 
     static GameObject FitBomb(GameObject go)
@@ -91,5 +106,60 @@ public static class BossTemplates
         boss.bossDurationOverDifficultyLevel = AnimationCurve.Linear(1f, 20f, 4f, 32f);
         boss.timeBetweenBombLaunchesOverDifficultyLevel = AnimationCurve.Linear(1f, 1.5f, 4f, 0.9f);
         return go;
+    }
+
+    /// <summary>A key answers the player's touch itself: its box is a plain trigger, not a road object's.</summary>
+    static GameObject FitKey(GameObject go, BossKeyType type)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = KeyBoxSize;
+        var key = go.AddComponent<BossKeyItem>();
+        key.type = type;
+        key.animator = go.GetComponent<Animator>();
+        return go;
+    }
+
+    static GameObject FitTruck(GameObject go)
+    {
+        go.Name = "KeyTruck";
+        var box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = TruckBoxCenter;
+        box.Size = TruckBoxSize;
+
+        go.AddComponent<MovementController>();
+        var perception = go.AddComponent<EnemyPerception>();
+        perception.minimunDistanceToPlayer = TruckNear;
+        perception.maximunDistanceToPlayer = TruckFar;
+
+        var rows = go.AddComponent<BossKeyRowManager>();
+        rows.launchPosition = go.Transform.Find(BossModels.LaunchPosition);
+        rows.correctKeyPool = KeyPool(go, "CorrectKeys", CorrectKey);
+        rows.wrongKeyPool = KeyPool(go, "WrongKeys", WrongKey);
+        rows.totalKeyAmount = 4;
+        rows.maxRowsAmount = 6;
+        rows.holeProbabilityOnRowWithCorrectKey = 0.3f;
+        rows.holeProbabilityOnRowWithoutCorrectKey = 0.5f;
+
+        var boss = go.AddComponent<KeyBossBehaviour>();
+        boss.id = "KeyTruck";
+        boss.initialDistanceToPlayer = TruckStartAhead;
+        boss.rewardTemplate = RewardBag;
+        boss.targetKeyAmount = 3;
+        boss.secondsUntillFirstRow = 2f;
+        boss.secondsBetweenRows = 2.5f;
+        boss.doorAnimations = go.GetComponent<Animator>() is { } doors ? new[] { doors } : Array.Empty<Animator>();
+        return go;
+    }
+
+    static Pool KeyPool(GameObject truck, string name, string template)
+    {
+        var holder = new GameObject(name);
+        holder.Transform.SetParent(truck.Transform, false);
+        var pool = holder.AddComponent<Pool>();
+        pool.objectTemplate = template;
+        pool.poolInitialSize = KeysPrebuilt;
+        return pool;
     }
 }

@@ -48,7 +48,7 @@ public static class ScreenTemplates
         (Ids.PopUps.WeeklyMissionReward, () => PlaceholderScreens.PopUp(Ids.PopUps.WeeklyMissionReward, "SCREENS/WEEKLY_MISSION_REWARD", "icon_trophy")),
         (Ids.PopUps.RatingDialog, () => PlaceholderScreens.PopUp(Ids.PopUps.RatingDialog, "SCREENS/RATING_DIALOG", "icon_star")),
         (Ids.PopUps.UseConsumibles, UseConsumiblesTemplate.Build),
-        (Ids.PopUps.KeyBossPopUp, () => PlaceholderScreens.PopUp(Ids.PopUps.KeyBossPopUp, "SCREENS/KEY_BOSS", "icon_key")),
+        (Ids.PopUps.KeyBossPopUp, KeyBossPopUpTemplate.Build),
         (Ids.PopUps.GameEventPopUpIntro, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventPopUpIntro, "SCREENS/EVENT_INTRO", Ids.GameEventCoinSprite)),
         (Ids.PopUps.GameEventPopUpProgress, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventPopUpProgress, "SCREENS/EVENT_PROGRESS", Ids.GameEventCoinSprite)),
         (Ids.PopUps.EventCoinVideoMultiplierPopUp, () => PlaceholderScreens.PopUp(Ids.PopUps.EventCoinVideoMultiplierPopUp, "SCREENS/EVENT_MULTIPLIER", "icon_video")),

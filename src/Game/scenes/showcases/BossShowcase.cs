@@ -11,17 +11,19 @@ public static class BossShowcase
 {
     const float FirstBossAfter = 2f;
 
-    public static void Build()
+    public static void Build() => Start(BossTemplates.Bomber);
+
+    /// <summary>The game with the built-in player and only that boss, due soon after the race starts.</summary>
+    public static void Start(string bossTemplate)
     {
         if (EngineLoop.FindSystem<AutoplayDriver>() is null) AutoplayDriver.Install(Rand.Range(0, int.MaxValue));
-        SceneLoader.SceneLoaded += BossDueAtOnce;
+        SceneLoader.SceneLoaded += (index, _) =>
+        {
+            if (index != GameScenes.GameIndex || BossManager.instance is not { } bosses) return;
+            bosses.bossTemplates = new[] { bossTemplate };
+            bosses.minimunTimeUntilFirstTimeBossAppears = FirstBossAfter;
+            bosses.bossAppearanceProbability = 100f;
+        };
         GameScenes.Start();
-    }
-
-    static void BossDueAtOnce(int index, string name)
-    {
-        if (index != GameScenes.GameIndex || BossManager.instance is not { } bosses) return;
-        bosses.minimunTimeUntilFirstTimeBossAppears = FirstBossAfter;
-        bosses.bossAppearanceProbability = 100f;
     }
 }

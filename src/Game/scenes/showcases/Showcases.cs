@@ -25,5 +25,6 @@ public static class Showcases
         ["garage-skins"] = GarageShowcase.Skins,
         ["boss-bomber"] = BossShowcase.Build,
         ["hud"] = HudShowcase.Build,
+        ["boss-keys"] = KeyBossShowcase.Build,
     };
 }
