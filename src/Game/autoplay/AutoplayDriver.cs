@@ -232,6 +232,11 @@ public sealed class AutoplayDriver : EngineSystem
         float reach = MathF.Max(LookAheadMin, run.CurrentRaceSpeed * LookAheadSeconds);
 
         var ahead = NearestBlocking(lane, z, reach, out float distance);
+        if (ahead is null && TowardCorrectKey(lane, z, reach) is int toward)
+        {
+            Press(raw, toward < lane ? Key.Left : Key.Right);
+            return;
+        }
         if (ahead is null || ahead == ignoredObstacle) return;
         if (ahead != judgedObstacle)
         {
@@ -299,7 +304,52 @@ public sealed class AutoplayDriver : EngineSystem
             }
         }
         NearestBomb(x, z, reach, ref distance, ref nearest);
+        NearestKey(BossKeyType.Wrong, x, z, reach, ref distance, ref nearest);
         return nearest;
+    }
+
+    // ---- the key boss: wrong keys block their lane, a correct key ahead draws the driver to its lane ----------
+
+    const float KeyHalfWidth = 0.45f;
+
+    static Pool? KeyPool(BossKeyType type)
+        => BossManager.instance?.selectedBoss is KeyBossBehaviour { rowsManager: { } rows }
+            ? type == BossKeyType.Correct ? rows.correctKeyPool : rows.wrongKeyPool
+            : null;
+
+    static void NearestKey(BossKeyType type, float x, float z, float reach, ref float distance, ref GameObject? nearest)
+    {
+        if (KeyPool(type) is not { } pool) return;
+        foreach (var copy in pool.pool)
+        {
+            if (!copy || !copy.GameObject.ActiveSelf || copy.Transform.Parent is not null) continue;
+            var p = copy.Transform.Position;
+            if (MathF.Abs(p.X - x) > LaneHalfWidth + KeyHalfWidth) continue;
+            float d = p.Z - KeyHalfWidth - z;
+            if (p.Z + KeyHalfWidth < z || d > reach || d >= distance) continue;
+            distance = d;
+            nearest = copy.GameObject;
+        }
+    }
+
+    /// <summary>The next lane over toward the nearest correct key lying ahead, when that lane is clear; else none.</summary>
+    static int? TowardCorrectKey(int lane, float z, float reach)
+    {
+        if (KeyPool(BossKeyType.Correct) is not { } pool) return null;
+        float best = float.MaxValue;
+        int target = lane;
+        foreach (var copy in pool.pool)
+        {
+            if (!copy || !copy.GameObject.ActiveSelf || copy.Transform.Parent is not null) continue;
+            var p = copy.Transform.Position;
+            float d = p.Z - z;
+            if (d < 0f || d >= best) continue;
+            best = d;
+            target = p.X < -0.9f ? 0 : p.X > 0.9f ? 2 : 1;
+        }
+        if (target == lane) return null;
+        int next = lane + Math.Sign(target - lane);
+        return NearestBlocking(next, z, reach, out _) is null ? next : null;
     }
 
     // A barrel the bomber dropped blocks its lane where it lies (or will land).

@@ -70,7 +70,13 @@ public static class KeyBossPopUpTemplate
         gold.To = P.Gold;
         gold.Duration = 0.3f;
         gold.Enabled = false;
-        counter.progressBarCompletedTweeners = new Tweener[] { done, gold };
+        // The completed sprite is gold of its own: the green tint goes with the completion.
+        var untint = fill.GameObject.AddComponent<TweenColor>();
+        untint.From = P.Green;
+        untint.To = Color.White;
+        untint.Duration = 0.15f;
+        untint.Enabled = false;
+        counter.progressBarCompletedTweeners = new Tweener[] { done, gold, untint };
         return go;
     }
 

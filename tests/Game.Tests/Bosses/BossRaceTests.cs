@@ -19,6 +19,7 @@ public class BossRaceTests : EngineFixture
         var run = GameAttribute.gameAttribute!;
         var road = PatternSystem.instance!;
         var bosses = BossManager.instance!;
+        bosses.bossInstances = bosses.bossInstances.OfType<BomberBossBehaviour>().ToArray<BossBehaviour>();
         // The first boss a few seconds in; a graze does not end the race meanwhile.
         bosses.minimunTimeUntilFirstTimeBossAppears = 5f;
         bosses.bossAppearanceProbability = 100f;
@@ -67,6 +68,33 @@ public class BossRaceTests : EngineFixture
         Assert.Equal(0, driver.RacesFinished);
         Step(60);
         Assert.True(race.raceTime > clock);
+    }
+
+    [Fact]
+    public void In_the_game_the_key_counter_shows_over_the_race_display_while_the_truck_throws_and_a_revive_closes_it()
+    {
+        AutoplayDriver.Install(seed: 4, _ => { });
+        GameScenes.Start();
+        Assert.True(StepUntil(() => GameAttribute.gameAttribute is { isPlaying: true }, BootFrames), "no race started");
+        var race = GameController.instace!;
+        var gui = GUIManager.Instance!;
+        var bosses = BossManager.instance!;
+        var truck = bosses.bossInstances.OfType<KeyBossBehaviour>().Single();
+        bosses.bossInstances = new BossBehaviour[] { truck };
+        bosses.minimunTimeUntilFirstTimeBossAppears = 2f;
+        bosses.bossAppearanceProbability = 100f;
+        GameAttribute.gameAttribute!.ageless = true;
+
+        Assert.True(StepUntil(() => bosses.BossHasStarted, 60 * 30), "the truck never reached the player");
+        Step(2);
+        Assert.True(gui.IsPopUpActive(KeyBossBehaviour.PopUpId));
+        Assert.True(gui.IsPanelActive(GameController.GameplayPanel));
+        Assert.True(StepUntil(() => truck.nextRowIndexToInstantiate > 0, 60 * 5), "no row was thrown");
+
+        race.SaveMe();
+        Step(30);
+        Assert.False(gui.IsPopUpActive(KeyBossBehaviour.PopUpId));
+        Assert.False(truck.popUpOpen);
     }
 
     static Transform? FallingBomb(BomberBossBehaviour bomber)

@@ -23,11 +23,16 @@ sealed class BossStage : RaceStage
         new("Swap", AudioType.Gameplay, false, 1f, () => []),
         new("FleeFromPlayer", AudioType.Gameplay, false, 1f, () => []),
         new("ExplossiveBarrelHitGround", AudioType.Gameplay, false, 1f, () => []),
+        new("BossGreenKey", AudioType.Gameplay, false, 1f, () => []),
+        new("BossRedKey", AudioType.Gameplay, false, 1f, () => []),
     ];
 
     public BomberBossBehaviour Bomber => (BomberBossBehaviour)Bosses.bossInstances[0];
 
-    public static BossStage Build(float probability = 100f, bool withSound = true)
+    public KeyBossBehaviour KeyTruck => (KeyBossBehaviour)Bosses.bossInstances[0];
+
+    /// <summary>The race with one boss: the bomber, or the vault truck with <paramref name="keys"/>.</summary>
+    public static BossStage Build(float probability = 100f, bool withSound = true, bool keys = false)
     {
         ArtKit.RegisterAll();
         RoadTemplates.Register();
@@ -39,6 +44,7 @@ sealed class BossStage : RaceStage
             host.SetActive(false);
             stage.Bosses = host.AddComponent<BossManager>();
             BossTemplates.Configure(stage.Bosses);
+            stage.Bosses.bossTemplates = new[] { keys ? BossTemplates.KeyTruck : BossTemplates.Bomber };
             stage.Bosses.minimunTimeUntilFirstTimeBossAppears = 1f;
             stage.Bosses.minimunTimeBetweenBossAppearances = 1f;
             stage.Bosses.bossAppearanceProbability = probability;
@@ -88,6 +94,13 @@ sealed class BossStage : RaceStage
             DriveFrame();
         }
         return condition();
+    }
+
+    /// <summary>The player's lane: the vehicle stands on that x.</summary>
+    public void LaneTo(float x)
+    {
+        var p = Player.Transform.Position;
+        Player.Transform.Position = new Vector3(x, p.Y, p.Z);
     }
 
     /// <summary>Drives until the selected boss has reached the player and started.</summary>

@@ -125,6 +125,7 @@ public class KeyBossPopUpController : PopUpController
         {
             float step = progressBarUpdateSpeed * Time.DeltaTime;
             SetBars(up ? MathF.Min(value, progressBar.Value + step) : MathF.Max(value, progressBar.Value - step));
+            if (progressBar.Value == value) break;
             yield return null;
         }
         SetBars(value);
