@@ -29,7 +29,4 @@ public class CharacterParticlesController : Behaviour
 
     /// <summary>The coins of the special police car reaching the player; the effects come with the vehicle's effect rig.</summary>
     public void EnableEnemyXLHitGetCoins() { }
-
-    /// <summary>The pick-up effect at an item's position; the effects come with the vehicle's effect rig.</summary>
-    public void EnableItem(System.Numerics.Vector3 pos) { }
 }
