@@ -35,7 +35,7 @@ public class ProgramFlagsTests : EngineFixture
     [InlineData(2, "--headless --data-dir")]
     [InlineData(2, "--headless --scene")]
     [InlineData(2, "--headless --scene nowhere")]
-    public void FlagsGiveTheirExitCode(int expected, string commandLine)
+    public void Flags_give_their_exit_code(int expected, string commandLine)
     {
         var (code, error) = RunMain(commandLine.Split(' '));
         Assert.Equal(expected, code);
@@ -44,7 +44,7 @@ public class ProgramFlagsTests : EngineFixture
     }
 
     [Fact]
-    public void FlagValuesReachTheEngine()
+    public void Flag_values_reach_the_engine()
     {
         var dir = Path.Combine(DataDir, "game-data");
         var (code, _) = RunMain("--headless", "--frames", "5", "--seed", "42", "--data-dir", dir);

@@ -33,7 +33,7 @@ public class AnimationCurveTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void EvaluatesHermiteSegments(string kind, float time, float expected)
+    public void Evaluates_hermite_segments(string kind, float time, float expected)
     {
         var curve = Make(kind);
         Assert.Equal(expected, curve.Evaluate(time), 4);
@@ -45,7 +45,7 @@ public class AnimationCurveTests
     [InlineData(CurveWrap.PingPong, 2.5f, 0.5f)]
     [InlineData(CurveWrap.PingPong, 1.75f, 0.25f)]
     [InlineData(CurveWrap.Loop, -0.25f, 0.75f)]
-    public void WrapsBeforeAndAfterTheKeys(CurveWrap wrap, float time, float expected)
+    public void Wraps_before_and_after_the_keys(CurveWrap wrap, float time, float expected)
     {
         var curve = AnimationCurve.Linear(0, 0, 1, 1);
         curve.PreWrap = wrap;
@@ -54,7 +54,7 @@ public class AnimationCurveTests
     }
 
     [Fact]
-    public void BuildersPassThroughTheirPointsAndKeepTimeOrder()
+    public void Builders_pass_through_their_points_and_keep_time_order()
     {
         var smooth = AnimationCurve.Smooth((2, 4), (0, 0), (1, 1));
         Assert.Equal(new[] { 0f, 1f, 2f }, smooth.Keys.Select(k => k.Time));

@@ -33,7 +33,7 @@ public class AnimatorTests : EngineFixture
     string Current => animator.GetCurrentStateInfo(0).Name;
 
     [Fact]
-    public void TriggerStaysSetUntilATransitionUsesIt()
+    public void Trigger_stays_set_until_a_transition_uses_it()
     {
         Step(12);
         animator.SetTrigger("Jump");
@@ -63,7 +63,7 @@ public class AnimatorTests : EngineFixture
     [InlineData(AnimatorConditionMode.NotEqual, "Mode", 3f, true)]
     [InlineData(AnimatorConditionMode.If, "Walking", 1f, true)]
     [InlineData(AnimatorConditionMode.IfNot, "Walking", 1f, false)]
-    public void ConditionsTestTheirParameters(AnimatorConditionMode mode, string parameter, float value, bool taken)
+    public void Conditions_test_their_parameters(AnimatorConditionMode mode, string parameter, float value, bool taken)
     {
         float threshold = parameter == "Mode" ? 2f : 0.5f;
         idle.AddTransition(walk).AddCondition(mode, parameter, threshold);
@@ -78,7 +78,7 @@ public class AnimatorTests : EngineFixture
     }
 
     [Fact]
-    public void PlayAtANormalisedTimeTakesEffectAtOnceAndUpdateZeroWritesThePose()
+    public void Play_at_a_normalised_time_takes_effect_at_once_and_update_zero_writes_the_pose()
     {
         animator.Play("Walk", 0, 0.25f);
         Assert.Equal("Walk", Current);
@@ -95,7 +95,7 @@ public class AnimatorTests : EngineFixture
     }
 
     [Fact]
-    public void ZeroLengthCrossFadeSwitchesAtAnOffsetAndTimedOnesBlend()
+    public void Zero_length_cross_fade_switches_at_an_offset_and_timed_ones_blend()
     {
         animator.CrossFade("Walk", 0f, 0, 0.5f);
         Assert.Equal("Walk", Current);
@@ -115,7 +115,7 @@ public class AnimatorTests : EngineFixture
     }
 
     [Fact]
-    public void LayersOverrideByWeightAndPlayFindsTheLayerOfAState()
+    public void Layers_override_by_weight_and_play_finds_the_layer_of_a_state()
     {
         var upper = controller.AddLayer("Upper", 0.5f);
         upper.AddState("Empty");
@@ -137,7 +137,7 @@ public class AnimatorTests : EngineFixture
     }
 
     [Fact]
-    public void ReactivationReturnsToTheDefaultStateAndKeepsWhatFollowsIt()
+    public void Reactivation_returns_to_the_default_state_and_keeps_what_follows_it()
     {
         animator.Play("Walk", 0, 0.5f);
         animator.SetBool("Walking", true);
@@ -167,7 +167,7 @@ public class AnimatorTests : EngineFixture
     }
 
     [Fact]
-    public void AnyStateTransitionDoesNotRestartItsOwnState()
+    public void Any_state_transition_does_not_restart_its_own_state()
     {
         controller.AddTrigger("Run");
         controller.BaseLayer.AddAnyStateTransition(walk).When("Run");
@@ -183,7 +183,7 @@ public class AnimatorTests : EngineFixture
     }
 
     [Fact]
-    public void UnknownNamesAreLoggedOnceAndChangeNothing()
+    public void Unknown_names_are_logged_once_and_change_nothing()
     {
         animator.SetTrigger("Nope");
         animator.SetTrigger("Nope");

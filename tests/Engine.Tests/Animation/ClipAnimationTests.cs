@@ -49,7 +49,7 @@ public class ClipAnimationTests : EngineFixture
         => new AnimationClip(name, wrap).SetPosition("body/door", false, (0, Vector3.Zero), (length, new Vector3(length * 10, 0, 0)));
 
     [Fact]
-    public void DrivesEveryKindOfPropertyOnChildPaths()
+    public void Drives_every_kind_of_property_on_child_paths()
     {
         var mat = new Material(Color.Black);
         door.AddComponent<MeshRenderer>().Material = mat;
@@ -80,7 +80,7 @@ public class ClipAnimationTests : EngineFixture
     }
 
     [Fact]
-    public void SamplesAfterLateUpdateAndKeepsPartialChannels()
+    public void Samples_after_late_update_and_keeps_partial_channels()
     {
         door.AddComponent<LateMover>();
         door.Transform.LocalPosition = new Vector3(0, 5, 7);
@@ -94,7 +94,7 @@ public class ClipAnimationTests : EngineFixture
     }
 
     [Fact]
-    public void OnceClipEndsOnItsLastFrameAndStopLeavesThePose()
+    public void Once_clip_ends_on_its_last_frame_and_stop_leaves_the_pose()
     {
         anim.AddClip(Slide(length: 0.5f));
         anim.Play("slide");
@@ -114,7 +114,7 @@ public class ClipAnimationTests : EngineFixture
     }
 
     [Fact]
-    public void RewindPlaySampleStopShowsTheFirstFrameAtOnce()
+    public void Rewind_play_sample_stop_shows_the_first_frame_at_once()
     {
         anim.AddClip(new AnimationClip("open").SetPosition("body/door", false, (0, new Vector3(1, 0, 0)), (1, new Vector3(9, 0, 0))));
         anim.Play("open");
@@ -132,7 +132,7 @@ public class ClipAnimationTests : EngineFixture
     }
 
     [Fact]
-    public void EventsFireOnceEachAsThePlayHeadPassesThem()
+    public void Events_fire_once_each_as_the_play_head_passes_them()
     {
         var rx = root.AddComponent<Receiver>();
         var clip = Slide(wrap: ClipWrapMode.Loop)
@@ -155,7 +155,7 @@ public class ClipAnimationTests : EngineFixture
     }
 
     [Fact]
-    public void EventWithoutReceiverIsReportedOnce()
+    public void Event_without_receiver_is_reported_once()
     {
         anim.AddClip(Slide(wrap: ClipWrapMode.Loop).AddEvent(0.1f, "Nobody"));
         anim.Play("slide");
@@ -164,7 +164,7 @@ public class ClipAnimationTests : EngineFixture
     }
 
     [Fact]
-    public void CrossFadeBlendsWeightsThenStopsTheOldClip()
+    public void Cross_fade_blends_weights_then_stops_the_old_clip()
     {
         anim.AddClip(new AnimationClip("left", ClipWrapMode.Loop).SetPosition("body/door", false, (0, new Vector3(-4, 0, 0)), (1, new Vector3(-4, 0, 0))));
         anim.AddClip(new AnimationClip("right", ClipWrapMode.Loop).SetPosition("body/door", false, (0, new Vector3(4, 0, 0)), (1, new Vector3(4, 0, 0))));
@@ -183,7 +183,7 @@ public class ClipAnimationTests : EngineFixture
     }
 
     [Fact]
-    public void DefaultClipPlaysWhenEnabledAndSpeedScalesTime()
+    public void Default_clip_plays_when_enabled_and_speed_scales_time()
     {
         var go = new GameObject("auto");
         go.SetActive(false);
@@ -208,7 +208,7 @@ public class ClipAnimationTests : EngineFixture
     }
 
     [Fact]
-    public void StopGivenBeforeWakingCancelsTheAutomaticPlay()
+    public void Stop_given_before_waking_cancels_the_automatic_play()
     {
         var clip = new AnimationClip("swing", ClipWrapMode.Loop).SetPosition("", false, (0, Vector3.Zero), (1, Vector3.One));
         ClipAnimation? stoppedFirst = null, stoppedLater = null;
@@ -238,7 +238,7 @@ public class ClipAnimationTests : EngineFixture
     }
 
     [Fact]
-    public void CopiesPlayOnTheirOwnTree()
+    public void Copies_play_on_their_own_tree()
     {
         anim.AddClip(Slide());
         anim["slide"]!.Speed = 0.5f;

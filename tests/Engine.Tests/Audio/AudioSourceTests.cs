@@ -19,7 +19,7 @@ public class AudioSourceTests : EngineFixture
     [InlineData(1f, 30)]
     [InlineData(2f, 15)]
     [InlineData(0.5f, 60)]
-    public void SilentBackendEndsAfterTheClipLengthOverPitch(float pitch, int frames)
+    public void Silent_backend_ends_after_the_clip_length_over_pitch(float pitch, int frames)
     {
         Assert.Equal("silent", EngineLoop.GetSystem<AudioSystem>().BackendName);
         source.Pitch = pitch;
@@ -32,7 +32,7 @@ public class AudioSourceTests : EngineFixture
     }
 
     [Fact]
-    public void PlaybackFollowsUnscaledTimeAndLoopsWrap()
+    public void Playback_follows_unscaled_time_and_loops_wrap()
     {
         Engine.Time.TimeScale = 0f;
         source.Loop = true;
@@ -43,7 +43,7 @@ public class AudioSourceTests : EngineFixture
     }
 
     [Fact]
-    public void OnlyAPausedSourceResumes()
+    public void Only_a_paused_source_resumes()
     {
         source.UnPause(); // stopped: stays stopped
         Step(1);
@@ -67,7 +67,7 @@ public class AudioSourceTests : EngineFixture
     }
 
     [Fact]
-    public void PlayIfNotPlayingLeavesAPlayingSourceAndPlayRestarts()
+    public void Play_if_not_playing_leaves_a_playing_source_and_play_restarts()
     {
         source.Play();
         Step(12);
@@ -83,7 +83,7 @@ public class AudioSourceTests : EngineFixture
     }
 
     [Fact]
-    public void ListenerPauseHoldsEverySourceWhichStillReadsAsPlaying()
+    public void Listener_pause_holds_every_source_which_still_reads_as_playing()
     {
         source.Play();
         Step(6);
@@ -101,7 +101,7 @@ public class AudioSourceTests : EngineFixture
     [InlineData(-0.2f, 0f)]
     [InlineData(0.3f, 0.3f)]
     [InlineData(float.NaN, 0f)]
-    public void VolumeIsClampedToZeroToOne(float set, float expected)
+    public void Volume_is_clamped_to_zero_to_one(float set, float expected)
     {
         source.Volume = set;
         AudioListener.Volume = set;
@@ -114,7 +114,7 @@ public class AudioSourceTests : EngineFixture
     [InlineData(6f, 0.4f)]   // half-way from 1 to 11
     [InlineData(11f, 0f)]    // at the maximum: silent
     [InlineData(30f, 0f)]
-    public void SpatialVolumeFallsWithDistanceToTheListener(float distance, float expected)
+    public void Spatial_volume_falls_with_distance_to_the_listener(float distance, float expected)
     {
         new GameObject("ears").AddComponent<AudioListener>();
         source.Spatial = true;
@@ -129,7 +129,7 @@ public class AudioSourceTests : EngineFixture
     }
 
     [Fact]
-    public void DisablingStopsAndPlayOnEnableStartsAgain()
+    public void Disabling_stops_and_play_on_enable_starts_again()
     {
         source.PlayOnEnable = true;
         source.Play();

@@ -17,7 +17,7 @@ public class SynthTests
     [InlineData(Waveform.Square)]
     [InlineData(Waveform.Triangle)]
     [InlineData(Waveform.Saw)]
-    public void ToneHasItsLengthFrequencyAndAmplitude(Waveform wave)
+    public void Tone_has_its_length_frequency_and_amplitude(Waveform wave)
     {
         var s = Synth.Tone(220, 0.5f, wave, 0.6f);
         Assert.Equal(Synth.SampleRate / 2, s.Length);
@@ -28,7 +28,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void SweepGlidesFromLowToHigh()
+    public void Sweep_glides_from_low_to_high()
     {
         var s = Synth.Sweep(100, 1000, 1f);
         int firstTenth = ZeroCrossings(s[..(s.Length / 10)]);
@@ -37,7 +37,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void EnvelopeShapesRiseHoldAndRelease()
+    public void Envelope_shapes_rise_hold_and_release()
     {
         var env = new Envelope(0.1f, 0.1f, 0.5f, 0.2f);
         Assert.Equal(0f, env.LevelAt(0f, 1f));
@@ -48,7 +48,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void NoiseRepeatsForASeedAndDiffersAcrossSeeds()
+    public void Noise_repeats_for_a_seed_and_differs_across_seeds()
     {
         var a = Synth.Noise(0.1f, 0.5f, seed: 3);
         Assert.Equal(a, Synth.Noise(0.1f, 0.5f, seed: 3));
@@ -63,10 +63,10 @@ public class SynthTests
     [InlineData("C4", 261.63f)]
     [InlineData("C#4", 277.18f)]
     [InlineData("Bb3", 233.08f)]
-    public void NoteNamesGiveTheirFrequencies(string note, float hz) => Assert.Equal(hz, Synth.Note(note), 1);
+    public void Note_names_give_their_frequencies(string note, float hz) => Assert.Equal(hz, Synth.Note(note), 1);
 
     [Fact]
-    public void CombinersKeepLengthsAndClipsStayInRange()
+    public void Combiners_keep_lengths_and_clips_stay_in_range()
     {
         var chord = Synth.Chord(new[] { Synth.Note("C4"), Synth.Note("E4"), Synth.Note("G4") }, 0.25f, amplitude: 0.9f);
         Assert.True(chord.Max(MathF.Abs) <= 0.9f);
@@ -83,7 +83,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void SeamlessLoopJoinsItsEndToItsStart()
+    public void Seamless_loop_joins_its_end_to_its_start()
     {
         var hum = Synth.Tone(97, 1f, Waveform.Saw, 0.5f, new Envelope(0, 0, 1, 0));
         var loop = Synth.Seamless(hum, 0.05f);

@@ -15,7 +15,7 @@ public class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void AddingToAnActiveObjectWakesAndEnablesAtOnce()
+    public void Adding_to_an_active_object_wakes_and_enables_at_once()
     {
         var go = new GameObject("a");
         Add(go, "a");
@@ -23,7 +23,7 @@ public class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void TemplateWakesInsideInstantiationInCreationOrderBeforeAnyStart()
+    public void Template_wakes_inside_instantiation_in_creation_order_before_any_start()
     {
         Templates.Register("pair", () =>
         {
@@ -42,7 +42,7 @@ public class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void ObjectCreatedInactiveWakesOnActivation()
+    public void Object_created_inactive_wakes_on_activation()
     {
         var go = Build(() =>
         {
@@ -58,7 +58,7 @@ public class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void DisabledAtWakeStartsWhenEnabled()
+    public void Disabled_at_wake_starts_when_enabled()
     {
         var go = new GameObject("x");
         Probe p = null!;
@@ -71,7 +71,7 @@ public class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void FirstFrameRunsBeforeFirstPhysicsStepAndPerFrameCall()
+    public void First_frame_runs_before_first_physics_step_and_per_frame_call()
     {
         var go = new GameObject("x");
         Add(go, "x");
@@ -82,7 +82,7 @@ public class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void CreatedDuringAPassStartsNextFrame()
+    public void Created_during_a_pass_starts_next_frame()
     {
         var spawner = Add(new GameObject("s"), "s");
         bool spawned = false;
@@ -101,7 +101,7 @@ public class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void DeactivatedEarlierInThePassGetsNoCall()
+    public void Deactivated_earlier_in_the_pass_gets_no_call()
     {
         var first = Add(new GameObject("a"), "a");
         var second = Add(new GameObject("b"), "b");
@@ -114,7 +114,7 @@ public class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void DestroyIsDeferredAndTheObjectThenTestsAsMissing()
+    public void Destroy_is_deferred_and_the_object_then_tests_as_missing()
     {
         var go = new GameObject("x");
         Add(go, "x");
@@ -129,7 +129,7 @@ public class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void DelayedDestroyWaitsItsGameTime()
+    public void Delayed_destroy_waits_its_game_time()
     {
         var go = new GameObject("x");
         EngineObject.Destroy(go, 0.5f);
@@ -140,7 +140,7 @@ public class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void ExceptionInACallbackIsLoggedAndOthersStillRun()
+    public void Exception_in_a_callback_is_logged_and_others_still_run()
     {
         var bad = Add(new GameObject("bad"), "bad");
         var good = Add(new GameObject("good"), "good");
@@ -151,7 +151,7 @@ public class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void QuitFromCodeRaisesQuitAndEndsWithCodeZero()
+    public void Quit_from_code_raises_quit_and_ends_with_code_zero()
     {
         var p = Add(new GameObject("x"), "x");
         bool hook = false;
@@ -165,7 +165,7 @@ public class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void FocusLossRaisesFocusThenPause()
+    public void Focus_loss_raises_focus_then_pause()
     {
         Add(new GameObject("x"), "x");
         Probe.Journal.Clear();
@@ -174,7 +174,7 @@ public class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void FindByNamePathAndTagSeeOnlyActiveObjects()
+    public void Find_by_name_path_and_tag_see_only_active_objects()
     {
         var root = new GameObject("root");
         var child = new GameObject("child") { Tag = "Enemy" };
@@ -187,7 +187,7 @@ public class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void ExactRuntimeTypeTellsDerivedFromBase()
+    public void Exact_runtime_type_tells_derived_from_base()
     {
         var go = new GameObject("x");
         Component c = go.AddComponent<Holder>();
@@ -197,7 +197,7 @@ public class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void CopyingATreeRewiresInnerReferencesAndKeepsOuterOnes()
+    public void Copying_a_tree_rewires_inner_references_and_keeps_outer_ones()
     {
         var outside = new GameObject("outside");
         var root = new GameObject("root");
@@ -227,7 +227,7 @@ public class LifecycleTests : EngineFixture
     }
 
     [Fact]
-    public void InstantiateKeepsTheTemplatesActiveState()
+    public void Instantiate_keeps_the_templates_active_state()
     {
         Templates.Register("off", () => { var g = new GameObject("off"); g.SetActive(false); Add(g, "o"); return g; });
         var go = Templates.Instantiate("off", new(1, 2, 3), System.Numerics.Quaternion.Identity);

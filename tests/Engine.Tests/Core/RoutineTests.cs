@@ -32,7 +32,7 @@ public class RoutineTests : EngineFixture
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ARoutineThatStopsItsOwnersRoutinesAndEndsIsSimplyDone(bool atOnce)
+    public void A_routine_that_stops_its_owners_routines_and_ends_is_simply_done(bool atOnce)
     {
         var r = host.StartRoutine(StopsItsOwnerThenEnds(atOnce));
         host.StartRoutine(Counter("other"));
@@ -42,7 +42,7 @@ public class RoutineTests : EngineFixture
     }
 
     [Fact]
-    public void RunsToFirstYieldAtOnceThenOncePerFrame()
+    public void Runs_to_first_yield_at_once_then_once_per_frame()
     {
         host.StartRoutine(Counter("c"));
         Assert.Single(marks);
@@ -51,7 +51,7 @@ public class RoutineTests : EngineFixture
     }
 
     [Fact]
-    public void DisablingTheBehaviourKeepsItsRoutinesDeactivatingStopsThem()
+    public void Disabling_the_behaviour_keeps_its_routines_deactivating_stops_them()
     {
         host.StartRoutine(Counter("c"));
         host.Enabled = false;
@@ -65,7 +65,7 @@ public class RoutineTests : EngineFixture
     }
 
     [Fact]
-    public void StopByNameStopsEveryRoutineOfThatName()
+    public void Stop_by_name_stops_every_routine_of_that_name()
     {
         host.StartRoutine(Counter("a"), "Dead");
         host.StartRoutine(Counter("b"), "Dead");
@@ -78,7 +78,7 @@ public class RoutineTests : EngineFixture
     }
 
     [Fact]
-    public void StartingOnAnInactiveObjectLogsAndGivesNoHandle()
+    public void Starting_on_an_inactive_object_logs_and_gives_no_handle()
     {
         host.GameObject.SetActive(false);
         Assert.Null(host.StartRoutine(Counter("x")));
@@ -93,7 +93,7 @@ public class RoutineTests : EngineFixture
     }
 
     [Fact]
-    public void AnExceptionEndsOnlyItsOwnRoutine()
+    public void An_exception_ends_only_its_own_routine()
     {
         var bad = host.StartRoutine(Throws());
         host.StartRoutine(Counter("ok"));
@@ -122,7 +122,7 @@ public class RoutineTests : EngineFixture
     }
 
     [Fact]
-    public void AtTimeScaleZeroPhysicsAndScaledWaitsHoldRealWaitsGoOn()
+    public void At_time_scale_zero_physics_and_scaled_waits_hold_real_waits_go_on()
     {
         Time.TimeScale = 0f;
         host.StartRoutine(PhysicsThenMark());
@@ -150,7 +150,7 @@ public class RoutineTests : EngineFixture
     }
 
     [Fact]
-    public void NestedRoutineRunsInsideItsParent()
+    public void Nested_routine_runs_inside_its_parent()
     {
         host.StartRoutine(Outer());
         Assert.Equal(new[] { "outer-begin", "inner" }, marks);
@@ -159,7 +159,7 @@ public class RoutineTests : EngineFixture
     }
 
     [Fact]
-    public void WaitUntilAndAsyncOperationResumeWhenTheyHold()
+    public void Wait_until_and_async_operation_resume_when_they_hold()
     {
         bool flag = false;
         var op = new TestOperation();

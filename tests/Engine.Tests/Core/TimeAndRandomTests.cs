@@ -13,7 +13,7 @@ public class TimeAndRandomTests : EngineFixture
     }
 
     [Fact]
-    public void PhysicsStepsFollowFiveInSixFramesAndSeeTheFixedStep()
+    public void Physics_steps_follow_five_in_six_frames_and_see_the_fixed_step()
     {
         var c = new GameObject("c").AddComponent<StepCounter>();
         var perFrame = new List<int>();
@@ -32,7 +32,7 @@ public class TimeAndRandomTests : EngineFixture
     }
 
     [Fact]
-    public void TimeScaleZeroStopsFrameTimeAndSteps()
+    public void Time_scale_zero_stops_frame_time_and_steps()
     {
         var c = new GameObject("c").AddComponent<StepCounter>();
         Time.TimeScale = 0;
@@ -49,7 +49,7 @@ public class TimeAndRandomTests : EngineFixture
     [InlineData(uint.MaxValue, 3, 4, 3)]
     [InlineData(uint.MaxValue, -5, 5, 4)]
     [InlineData(0u, 7, 7, 7)]
-    public void IntegerRangeExcludesItsTop(uint raw, int a, int b, int expected)
+    public void Integer_range_excludes_its_top(uint raw, int a, int b, int expected)
     {
         Rand.RawOverride = () => raw;
         Assert.Equal(expected, Rand.Range(a, b));
@@ -60,14 +60,14 @@ public class TimeAndRandomTests : EngineFixture
     [InlineData(uint.MaxValue, 1f, 2f, 2f)]
     [InlineData(uint.MaxValue, 2f, 1f, 1f)]
     [InlineData(0u, 2f, 1f, 2f)]
-    public void RealRangeIncludesBothEnds(uint raw, float a, float b, float expected)
+    public void Real_range_includes_both_ends(uint raw, float a, float b, float expected)
     {
         Rand.RawOverride = () => raw;
         Assert.Equal(expected, Rand.Range(a, b));
     }
 
     [Fact]
-    public void SeedingRepeatsTheSequence()
+    public void Seeding_repeats_the_sequence()
     {
         Rand.InitState(42);
         var first = Enumerable.Range(0, 8).Select(_ => Rand.Range(0, 1000)).ToArray();
@@ -77,7 +77,7 @@ public class TimeAndRandomTests : EngineFixture
     }
 
     [Fact]
-    public void ClockCanBeFrozenForTests()
+    public void Clock_can_be_frozen_for_tests()
     {
         var moment = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
         Clock.Freeze(moment, TimeZoneInfo.Utc);

@@ -16,7 +16,7 @@ public class TransformTests : EngineFixture
     [InlineData(0f, 0f, 45f)]
     [InlineData(10f, 200f, 350f)]
     [InlineData(330f, 45f, 10f)]
-    public void EulerAnglesRoundTripIn0To360(float x, float y, float z)
+    public void Euler_angles_round_trip_in_0_to_360(float x, float y, float z)
     {
         var t = new GameObject("t").Transform;
         t.EulerAngles = new Vector3(x, y, z);
@@ -24,7 +24,7 @@ public class TransformTests : EngineFixture
     }
 
     [Fact]
-    public void PositivePitchTurnsTheNoseDownAndYawTurnsRight()
+    public void Positive_pitch_turns_the_nose_down_and_yaw_turns_right()
     {
         var t = new GameObject("t").Transform;
         t.EulerAngles = new Vector3(90, 0, 0);
@@ -35,7 +35,7 @@ public class TransformTests : EngineFixture
     }
 
     [Fact]
-    public void LookAtPointsForwardAtTheTarget()
+    public void Look_at_points_forward_at_the_target()
     {
         var t = new GameObject("t").Transform;
         t.Position = new Vector3(1, 0, 0);
@@ -47,7 +47,7 @@ public class TransformTests : EngineFixture
     }
 
     [Fact]
-    public void ChildPoseFollowsParentAndTransformPointInverts()
+    public void Child_pose_follows_parent_and_transform_point_inverts()
     {
         var parent = new GameObject("p").Transform;
         parent.Position = new Vector3(0, 0, 10);
@@ -69,7 +69,7 @@ public class TransformTests : EngineFixture
     }
 
     [Fact]
-    public void SetAsLastSiblingMovesTheChildToTheEnd()
+    public void Set_as_last_sibling_moves_the_child_to_the_end()
     {
         var p = new GameObject("p").Transform;
         var a = new GameObject("a").Transform; a.SetParent(p);
@@ -80,7 +80,7 @@ public class TransformTests : EngineFixture
     }
 
     [Fact]
-    public void RotateAroundAndTranslateInSelfSpace()
+    public void Rotate_around_and_translate_in_self_space()
     {
         var t = new GameObject("t").Transform;
         t.Position = new Vector3(0, 0, 5);
@@ -92,7 +92,7 @@ public class TransformTests : EngineFixture
     }
 
     [Fact]
-    public void HelpersBehave()
+    public void Helpers_behave()
     {
         Assert.Equal(90f, Mathx.SignedAngle(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY), 3);
         Assert.Equal(-90f, Mathx.SignedAngle(Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY), 3);

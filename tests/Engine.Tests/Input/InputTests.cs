@@ -18,7 +18,7 @@ public class InputTests : EngineFixture
     }
 
     [Fact]
-    public void PointerIsOneTouchThroughItsPhases()
+    public void Pointer_is_one_touch_through_its_phases()
     {
         script.Press(new(100, 200)).Wait(2).MoveTo(new(130, 190)).Wait(1).Lift();
 
@@ -51,7 +51,7 @@ public class InputTests : EngineFixture
     [InlineData(Key.W, 0, -1)]
     [InlineData(Key.Down, 0, 1)]
     [InlineData(Key.S, 0, 1)]
-    public void KeyboardSwipeBeginsThenMovesMoreThan15PixelsThenEnds(Key key, int dx, int dy)
+    public void Keyboard_swipe_begins_then_moves_more_than_15_pixels_then_ends(Key key, int dx, int dy)
     {
         script.Tap(key);
         var centre = new Vector2(RawInput.Current.ScreenWidth / 2f, RawInput.Current.ScreenHeight / 2f);
@@ -93,7 +93,7 @@ public class InputTests : EngineFixture
     }
 
     [Fact]
-    public void KeysPressedInQuickSuccessionGiveOneSwipeEachInOrder()
+    public void Keys_pressed_in_quick_succession_give_one_swipe_each_in_order()
     {
         var reader = new GameObject("reader").AddComponent<SwipeReader>();
         script.Tap(Key.Right).Tap(Key.Left).Wait(1).Tap(Key.D);
@@ -104,7 +104,7 @@ public class InputTests : EngineFixture
     }
 
     [Fact]
-    public void SlowPointerDragNeverSwipesButAFastOneSwipesOnce()
+    public void Slow_pointer_drag_never_swipes_but_a_fast_one_swipes_once()
     {
         var reader = new GameObject("reader").AddComponent<SwipeReader>();
         script.Drag(new(100, 500), new(250, 500), 10).Wait(2) // 15 px a frame: never more than 15
@@ -116,7 +116,7 @@ public class InputTests : EngineFixture
     }
 
     [Fact]
-    public void PointerAndKeyboardSwipeListOldestFirst()
+    public void Pointer_and_keyboard_swipe_list_oldest_first()
     {
         script.Press(new(10, 10)).Wait(1).Tap(Key.Left);
         Frame();
@@ -126,7 +126,7 @@ public class InputTests : EngineFixture
     }
 
     [Fact]
-    public void EscapeIsTheBackKeyOnlyInTheFrameItIsReleased()
+    public void Escape_is_the_back_key_only_in_the_frame_it_is_released()
     {
         script.Hold(Key.Escape).Wait(3).Release(Key.Escape);
         var seen = new List<(bool held, bool down, bool up, bool back)>();
@@ -147,7 +147,7 @@ public class InputTests : EngineFixture
     }
 
     [Fact]
-    public void TypedTextLastsOneFrame()
+    public void Typed_text_lasts_one_frame()
     {
         script.Type("12");
         Step();
@@ -157,7 +157,7 @@ public class InputTests : EngineFixture
     }
 
     [Fact]
-    public void LosingFocusCancelsTheTouchUntilTheFingerIsLifted()
+    public void Losing_focus_cancels_the_touch_until_the_finger_is_lifted()
     {
         script.Press(new(50, 50)).Wait(1).Focus(false).Wait(1).Focus(true).Wait(1).Lift().Wait(1).Press(new(60, 60));
 

@@ -21,7 +21,7 @@ public class LocalizationTableTests : EngineFixture
         """;
 
     [Fact]
-    public void TermsAreFoundByFullIdOrByCategoryAndTermInTheCurrentLanguage()
+    public void Terms_are_found_by_full_id_or_by_category_and_term_in_the_current_language()
     {
         var t = Table("en", Terms);
         Assert.Equal(new[] { "English", "Spanish" }, t.Languages.Select(l => l.Name));
@@ -40,7 +40,7 @@ public class LocalizationTableTests : EngineFixture
     }
 
     [Fact]
-    public void AMissingTermReadsAsEmptyTextAndIsLoggedOnce()
+    public void A_missing_term_reads_as_empty_text_and_is_logged_once()
     {
         var t = Table("es", Terms);
         Assert.Equal("", t.Get("TEXTOS/NOPE"));
@@ -53,7 +53,7 @@ public class LocalizationTableTests : EngineFixture
     }
 
     [Fact]
-    public void ADamagedFileIsSkippedWithAnErrorAndTheRestStillLoads()
+    public void A_damaged_file_is_skipped_with_an_error_and_the_rest_still_loads()
     {
         var t = Table("en", "{ not json", Terms, """{ "TEXTOS/TEXTO_121": { "en": "Fine" } }""");
         Assert.True(LoggedContains("terms0.json", LogKind.Error));
@@ -65,7 +65,7 @@ public class LocalizationTableTests : EngineFixture
     }
 
     [Fact]
-    public void TheTableLoadsFromAFolderAndStartsInTheDefaultLanguage()
+    public void The_table_loads_from_a_folder_and_starts_in_the_default_language()
     {
         var folder = Path.Combine(DataDir, "localization");
         Directory.CreateDirectory(folder);
@@ -77,7 +77,7 @@ public class LocalizationTableTests : EngineFixture
     }
 
     [Fact]
-    public void EveryShippedTermHasATextInEveryLanguage()
+    public void Every_shipped_term_has_a_text_in_every_language()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "VaultRunner.slnx"))) dir = dir.Parent;

@@ -27,7 +27,7 @@ public class HttpTests : EngineFixture
     }
 
     [Fact]
-    public void GetSendsTheEscapedQueryAndHandsTheAnswerBackOnTheMainThread()
+    public void Get_sends_the_escaped_query_and_hands_the_answer_back_on_the_main_thread()
     {
         using var server = new LoopbackServer(_ => new Reply(Body: "{\"version\":\"1\"} ñ"));
         int mainThread = Environment.CurrentManagedThreadId;
@@ -49,7 +49,7 @@ public class HttpTests : EngineFixture
     }
 
     [Fact]
-    public void PostFormSendsTheFieldsInTheirOrder()
+    public void Post_form_sends_the_fields_in_their_order()
     {
         using var server = new LoopbackServer(_ => new Reply(Body: "https://paste.example/abc"));
         var fields = new List<KeyValuePair<string, string>>
@@ -71,7 +71,7 @@ public class HttpTests : EngineFixture
     }
 
     [Fact]
-    public void ServerErrorKeepsTheBodyAndReportsTheStatus()
+    public void Server_error_keeps_the_body_and_reports_the_status()
     {
         using var server = new LoopbackServer(_ => new Reply(500, "oops"));
         var op = Http.Get(server.Url);
@@ -81,7 +81,7 @@ public class HttpTests : EngineFixture
     }
 
     [Fact]
-    public void NoAnswerIsAnErrorWithoutStatus()
+    public void No_answer_is_an_error_without_status()
     {
         using var dropping = new LoopbackServer(_ => new Reply(Drop: true));
         var dropped = Http.Get(dropping.Url);
@@ -98,7 +98,7 @@ public class HttpTests : EngineFixture
     }
 
     [Fact]
-    public void SlowServerNeverHoldsAFrame()
+    public void Slow_server_never_holds_a_frame()
     {
         using var server = new LoopbackServer(_ => new Reply(Body: "late", DelayMs: 300));
         var op = Http.Get(server.Url);
@@ -108,7 +108,7 @@ public class HttpTests : EngineFixture
     }
 
     [Fact]
-    public void RequestOverItsTimeLimitFails()
+    public void Request_over_its_time_limit_fails()
     {
         using var server = new LoopbackServer(_ => new Reply(Body: "too late", DelayMs: 5000));
         Http.Timeout = TimeSpan.FromMilliseconds(150);
@@ -121,7 +121,7 @@ public class HttpTests : EngineFixture
     [InlineData("file:///etc/passwd")]
     [InlineData("ftp://127.0.0.1/x")]
     [InlineData("not an address")]
-    public void OnlyHttpAndHttpsAreFetched(string url)
+    public void Only_http_and_https_are_fetched(string url)
     {
         var op = Http.Get(url);
         Assert.False(op.IsDone);
@@ -144,7 +144,7 @@ public class HttpTests : EngineFixture
     }
 
     [Fact]
-    public void RoutineWaitsOnTheRequest()
+    public void Routine_waits_on_the_request()
     {
         using var server = new LoopbackServer(_ => new Reply(Body: "sheet"));
         var waiter = new GameObject("w").AddComponent<Waiter>();
@@ -155,7 +155,7 @@ public class HttpTests : EngineFixture
     }
 
     [Fact]
-    public void ResetDropsRequestsUnderWay()
+    public void Reset_drops_requests_under_way()
     {
         using var server = new LoopbackServer(_ => new Reply(Body: "stale", DelayMs: 100));
         var op = Http.Get(server.Url);

@@ -13,7 +13,7 @@ public class BodyTests : EngineFixture
     static List<string> Journal => ContactProbe.Journal;
 
     [Fact]
-    public void KickedBoxLeavesTheGroundTurnsAndSettlesOnTheFloor()
+    public void Kicked_box_leaves_the_ground_turns_and_settles_on_the_floor()
     {
         Floor();
         var box = Crate("crate", new Vector3(0, 0.5f, 0));
@@ -38,7 +38,7 @@ public class BodyTests : EngineFixture
     }
 
     [Fact]
-    public void CrateDroppedOnAnEdgeTopplesOntoAFace()
+    public void Crate_dropped_on_an_edge_topples_onto_a_face()
     {
         Floor();
         var box = Crate("crate", new Vector3(0, 1.5f, 0), new Vector3(1, 0.6f, 2));
@@ -48,7 +48,7 @@ public class BodyTests : EngineFixture
     }
 
     [Fact]
-    public void StackedCratesComeToRestOnEachOther()
+    public void Stacked_crates_come_to_rest_on_each_other()
     {
         Floor();
         var low = Crate("low", new Vector3(0, 0.6f, 0));
@@ -60,7 +60,7 @@ public class BodyTests : EngineFixture
     }
 
     [Fact]
-    public void CarOfTwoChildBoxesFlipsAndRestsOnItsRoof()
+    public void Car_of_two_child_boxes_flips_and_rests_on_its_roof()
     {
         Floor();
         var car = new GameObject("car");
@@ -79,7 +79,7 @@ public class BodyTests : EngineFixture
     }
 
     [Fact]
-    public void FastBodiesNeitherTunnelThroughThinFloorsNorTripOnSeams()
+    public void Fast_bodies_neither_tunnel_through_thin_floors_nor_trip_on_seams()
     {
         Box("thin", new Vector3(0, -0.1f, -20), new Vector3(6, 0.2f, 6));
         var dropped = Crate("dropped", new Vector3(0, 5, -20));
@@ -106,7 +106,7 @@ public class BodyTests : EngineFixture
     [InlineData(ForceMode.Force, 2f, 10f * 0.02f / 2f)]
     [InlineData(ForceMode.Impulse, 2f, 10f / 2f)]
     [InlineData(ForceMode.Force, 0.5f, 10f * 0.02f / 0.5f)]
-    public void ForceActsOverTheStepAndImpulseAtOnce(ForceMode mode, float mass, float speed)
+    public void Force_acts_over_the_step_and_impulse_at_once(ForceMode mode, float mass, float speed)
     {
         var body = Crate("crate", Vector3.Zero).AttachedRigidbody!;
         body.UseGravity = false;
@@ -120,7 +120,7 @@ public class BodyTests : EngineFixture
     }
 
     [Fact]
-    public void TorqueActsOverTheStepAndAngularImpulseAtOnce()
+    public void Torque_acts_over_the_step_and_angular_impulse_at_once()
     {
         var spun = Crate("spun", Vector3.Zero).AttachedRigidbody!;
         var pushed = Crate("pushed", new Vector3(5, 0, 0)).AttachedRigidbody!;
@@ -139,7 +139,7 @@ public class BodyTests : EngineFixture
     }
 
     [Fact]
-    public void ConstrainedAxesNeitherMoveNorTurn()
+    public void Constrained_axes_neither_move_nor_turn()
     {
         Floor();
         var box = Crate("crate", new Vector3(0, 3, 0));
@@ -163,7 +163,7 @@ public class BodyTests : EngineFixture
     }
 
     [Fact]
-    public void BodyMadeSolidInsideABoxIsPushedOutGently()
+    public void Body_made_solid_inside_a_box_is_pushed_out_gently()
     {
         var block = Box("block", new Vector3(0, 0, 0), new Vector3(4, 2, 4));
         var crate = Crate("crate", new Vector3(1.2f, 0, 0), trigger: true);
@@ -188,7 +188,7 @@ public class BodyTests : EngineFixture
     }
 
     [Fact]
-    public void TriggerBodyFallsThroughSolids()
+    public void Trigger_body_falls_through_solids()
     {
         var floor = Floor();
         var wreck = Crate("wreck", new Vector3(0, 0.5f, 0), trigger: true);
@@ -202,7 +202,7 @@ public class BodyTests : EngineFixture
     }
 
     [Fact]
-    public void CollisionEnterFiresOncePerTouchWithWhereAndHowFast()
+    public void Collision_enter_fires_once_per_touch_with_where_and_how_fast()
     {
         var floor = Floor();
         var crate = Crate("crate", new Vector3(0, 2.5f, 0));
@@ -226,7 +226,7 @@ public class BodyTests : EngineFixture
     }
 
     [Fact]
-    public void ThrownObjectPassesThroughAVehicleAndLandsOnTheGround()
+    public void Thrown_object_passes_through_a_vehicle_and_lands_on_the_ground()
     {
         Layers.SetName(8, "Ground");
         Layers.SetName(9, "Vehicle");
@@ -249,7 +249,7 @@ public class BodyTests : EngineFixture
     }
 
     [Fact]
-    public void PoseSetByCodeMidFlightIsTakenAndTheVelocityKept()
+    public void Pose_set_by_code_mid_flight_is_taken_and_the_velocity_kept()
     {
         var crate = Crate("crate", new Vector3(0, 10, 0));
         var body = crate.AttachedRigidbody!;
@@ -265,7 +265,7 @@ public class BodyTests : EngineFixture
     }
 
     [Fact]
-    public void MakingABodyKinematicStopsItAndIgnoresPushes()
+    public void Making_a_body_kinematic_stops_it_and_ignores_pushes()
     {
         var crate = Crate("crate", new Vector3(0, 10, 0));
         var body = crate.AttachedRigidbody!;
@@ -297,7 +297,7 @@ public class BodyTests : EngineFixture
     [InlineData("move")]
     [InlineData("trigger")]
     [InlineData("own trigger")]
-    public void SleepingBoxWakesWhenTheFloorUnderItGoes(string how)
+    public void Sleeping_box_wakes_when_the_floor_under_it_goes(string how)
     {
         var floor = Floor();
         var crate = Crate("crate", new Vector3(0, 0.6f, 0));
@@ -320,7 +320,7 @@ public class BodyTests : EngineFixture
     }
 
     [Fact]
-    public void SleepingBodyWakesOnAPushAndWhenSomethingLandsOnIt()
+    public void Sleeping_body_wakes_on_a_push_and_when_something_lands_on_it()
     {
         Floor();
         var crate = Crate("crate", new Vector3(0, 0.5f, 0));
@@ -342,7 +342,7 @@ public class BodyTests : EngineFixture
     }
 
     [Fact]
-    public void BodyUnderAMovingParentSimulatesInWorldSpace()
+    public void Body_under_a_moving_parent_simulates_in_world_space()
     {
         Floor();
         var truck = new GameObject("truck");
@@ -363,7 +363,7 @@ public class BodyTests : EngineFixture
     }
 
     [Fact]
-    public void CopyOfAFlyingBodyStartsAtRestAndFallsOnItsOwn()
+    public void Copy_of_a_flying_body_starts_at_rest_and_falls_on_its_own()
     {
         var original = Crate("original", new Vector3(0, 10, 0));
         var body = original.AttachedRigidbody!;
@@ -383,7 +383,7 @@ public class BodyTests : EngineFixture
     }
 
     [Fact]
-    public void TwoBodiesMeetingBothHearItAndPushEachOther()
+    public void Two_bodies_meeting_both_hear_it_and_push_each_other()
     {
         var a = Crate("a", new Vector3(-2, 0, 0));
         var b = Crate("b", new Vector3(2, 0, 0));
@@ -401,7 +401,7 @@ public class BodyTests : EngineFixture
     }
 
     [Fact]
-    public void BouncyCrateBouncesAndDragSlowsAFall()
+    public void Bouncy_crate_bounces_and_drag_slows_a_fall()
     {
         Floor();
         var bouncy = Crate("bouncy", new Vector3(0, 3, 0));

@@ -14,7 +14,7 @@ public class ColliderTests : EngineFixture
     [InlineData(0f, 90f, 4f, 1f, 2f)]
     [InlineData(0f, 45f, 4.2426f, 1f, 4.2426f)]
     [InlineData(90f, 0f, 2f, 4f, 1f)]
-    public void WorldBoundsWrapTheTurnedBox(float pitch, float yaw, float sx, float sy, float sz)
+    public void World_bounds_wrap_the_turned_box(float pitch, float yaw, float sx, float sy, float sz)
     {
         var box = Box("b", new Vector3(1, 2, 3), new Vector3(2, 1, 4));
         box.Transform.EulerAngles = new Vector3(pitch, yaw, 0);
@@ -24,7 +24,7 @@ public class ColliderTests : EngineFixture
     }
 
     [Fact]
-    public void WorldBoundsFollowCentreScaleAndLaterMoves()
+    public void World_bounds_follow_centre_scale_and_later_moves()
     {
         var box = Box("b", new Vector3(0, 1, 0), new Vector3(2, 1, 4));
         box.Center = new Vector3(0, 0.5f, 0);
@@ -36,7 +36,7 @@ public class ColliderTests : EngineFixture
     }
 
     [Fact]
-    public void MeshColliderBoundsAreTheBoxAroundTheTurnedMesh()
+    public void Mesh_collider_bounds_are_the_box_around_the_turned_mesh()
     {
         var mesh = new Mesh { Vertices = [new(-1, 0, -3), new(1, 2, 3), new(0, 1, 0)] };
         mesh.MarkChanged();
@@ -50,7 +50,7 @@ public class ColliderTests : EngineFixture
     }
 
     [Fact]
-    public void PhysicsJoinsTheLoopWithTheFirstCollider()
+    public void Physics_joins_the_loop_with_the_first_collider()
     {
         Assert.Null(EngineLoop.FindSystem<PhysicsSystem>());
         Box("b", Vector3.Zero);
@@ -58,7 +58,7 @@ public class ColliderTests : EngineFixture
     }
 
     [Fact]
-    public void LayersByNameMasksAndMatrixRows()
+    public void Layers_by_name_masks_and_matrix_rows()
     {
         Layers.SetName(8, "Road");
         Layers.SetName(9, "Car");
@@ -76,7 +76,7 @@ public class ColliderTests : EngineFixture
     }
 
     [Fact]
-    public void ParentTagIsReadThroughTheComponent()
+    public void Parent_tag_is_read_through_the_component()
     {
         Tags.Register("Vehicle");
         var car = new GameObject("car") { Tag = "Vehicle" };

@@ -13,7 +13,7 @@ public class ContactTests : EngineFixture
     static List<string> Journal => ContactProbe.Journal;
 
     [Fact]
-    public void EnterStayExitFollowTheSteps()
+    public void Enter_stay_exit_follow_the_steps()
     {
         var car = KinematicTrigger("car", new Vector3(0, 0, -5));
         var coin = Box("coin", Vector3.Zero, trigger: true);
@@ -34,7 +34,7 @@ public class ContactTests : EngineFixture
     }
 
     [Fact]
-    public void KinematicTriggerMeetsStaticBoxAndBothSidesHearItFirstMadeFirst()
+    public void Kinematic_trigger_meets_static_box_and_both_sides_hear_it_first_made_first()
     {
         var wall = Box("wall", Vector3.Zero);
         var car = KinematicTrigger("car", new Vector3(0.2f, 0, 0));
@@ -45,7 +45,7 @@ public class ContactTests : EngineFixture
     }
 
     [Fact]
-    public void PairsAreRaisedInCreationOrderOfTheirColliders()
+    public void Pairs_are_raised_in_creation_order_of_their_colliders()
     {
         var a = Box("a", new Vector3(0, 0, 10), trigger: true);
         var b = Box("b", Vector3.Zero, trigger: true);
@@ -58,7 +58,7 @@ public class ContactTests : EngineFixture
     }
 
     [Fact]
-    public void DisabledBehaviourOnAnActiveObjectStillHearsContacts()
+    public void Disabled_behaviour_on_an_active_object_still_hears_contacts()
     {
         var car = KinematicTrigger("car", Vector3.Zero);
         Box("coin", Vector3.Zero, trigger: true);
@@ -68,7 +68,7 @@ public class ContactTests : EngineFixture
     }
 
     [Fact]
-    public void ColliderOnAChildReportsToItsObjectAndToTheBodyObject()
+    public void Collider_on_a_child_reports_to_its_object_and_to_the_body_object()
     {
         var car = new GameObject("car");
         car.AddComponent<Rigidbody>().IsKinematic = true;
@@ -82,7 +82,7 @@ public class ContactTests : EngineFixture
     }
 
     [Fact]
-    public void VolumeWithItsOwnBodyTakesItsContactsAlone()
+    public void Volume_with_its_own_body_takes_its_contacts_alone()
     {
         var car = KinematicTrigger("car", Vector3.Zero);
         var magnet = KinematicTrigger("magnet", new Vector3(0, 0, 4), new Vector3(3, 1, 9), car.Transform);
@@ -95,7 +95,7 @@ public class ContactTests : EngineFixture
     }
 
     [Fact]
-    public void LayerMatrixKeepsKnockedAwayCopiesFromVehicles()
+    public void Layer_matrix_keeps_knocked_away_copies_from_vehicles()
     {
         Layers.SetName(8, "Vehicle");
         Layers.SetName(9, "Debris");
@@ -116,7 +116,7 @@ public class ContactTests : EngineFixture
     }
 
     [Fact]
-    public void StaticBoxesParkedTogetherReportNothing()
+    public void Static_boxes_parked_together_report_nothing()
     {
         var park = new Vector3(-100, -100, -100);
         for (int i = 0; i < 5; i++) Probe(Box("parked" + i, park, trigger: i % 2 == 0));
@@ -129,7 +129,7 @@ public class ContactTests : EngineFixture
     [InlineData("disable collider")]
     [InlineData("deactivate")]
     [InlineData("destroy")]
-    public void LeavingMidOverlapEndsTheContactWithoutExit(string how)
+    public void Leaving_mid_overlap_ends_the_contact_without_exit(string how)
     {
         var car = KinematicTrigger("car", Vector3.Zero);
         var coin = Box("coin", Vector3.Zero, trigger: true);
@@ -151,7 +151,7 @@ public class ContactTests : EngineFixture
     }
 
     [Fact]
-    public void ReenabledColliderStartsWithAFreshEnter()
+    public void Reenabled_collider_starts_with_a_fresh_enter()
     {
         var car = KinematicTrigger("car", Vector3.Zero);
         var coin = Box("coin", Vector3.Zero, trigger: true);
@@ -164,7 +164,7 @@ public class ContactTests : EngineFixture
     }
 
     [Fact]
-    public void TriggerSwitchedToSolidAndBackKeepsNoOldPair()
+    public void Trigger_switched_to_solid_and_back_keeps_no_old_pair()
     {
         var car = KinematicTrigger("car", Vector3.Zero);
         car.GetComponent<Rigidbody>()!.IsKinematic = false;
@@ -180,7 +180,7 @@ public class ContactTests : EngineFixture
     }
 
     [Fact]
-    public void SolidContactsNeedADynamicBody()
+    public void Solid_contacts_need_a_dynamic_body()
     {
         var car = Box("car", Vector3.Zero);
         var body = car.GameObject.AddComponent<Rigidbody>();
@@ -196,7 +196,7 @@ public class ContactTests : EngineFixture
     }
 
     [Fact]
-    public void HandlerThatSwitchesTheOtherSideOffStopsTheRestOfThatPair()
+    public void Handler_that_switches_the_other_side_off_stops_the_rest_of_that_pair()
     {
         var car = KinematicTrigger("car", Vector3.Zero);
         var coin = Box("coin", Vector3.Zero, trigger: true);
@@ -208,7 +208,7 @@ public class ContactTests : EngineFixture
     }
 
     [Fact]
-    public void TemplateCopiesTakePartOnTheirOwn()
+    public void Template_copies_take_part_on_their_own()
     {
         Templates.Register("coin", () => Box("coin", Vector3.Zero, trigger: true).GameObject);
         var first = GameObject.Instantiate("coin", new Vector3(0, 0, 0), Quaternion.Identity);

@@ -30,7 +30,7 @@ public class RaycastTests : EngineFixture
     [InlineData(1 << 0, true, float.PositiveInfinity, "trigger", 2.5f)]
     [InlineData(-1, false, 5f, null, 0f)]
     [InlineData(1 << 6, true, float.PositiveInfinity, null, 0f)]
-    public void NearestHitSkipsTheStartBoxTriggersMaskedAndSwitchedOffColliders(int mask, bool triggers, float length, string? expected, float distance)
+    public void Nearest_hit_skips_the_start_box_triggers_masked_and_switched_off_colliders(int mask, bool triggers, float length, string? expected, float distance)
     {
         BuildLine();
         bool hit = PhysicsSystem.Raycast(Vector3.Zero, new Vector3(0, 0, 2), out var h, length, mask, triggers);
@@ -43,7 +43,7 @@ public class RaycastTests : EngineFixture
     }
 
     [Fact]
-    public void RayDownOntoATiltedSlopeMeetsItsTopFace()
+    public void Ray_down_onto_a_tilted_slope_meets_its_top_face()
     {
         var slope = Box("slope", Vector3.Zero, new Vector3(2, 0.2f, 4));
         slope.Transform.EulerAngles = new Vector3(-20, 0, 0);
@@ -59,7 +59,7 @@ public class RaycastTests : EngineFixture
     }
 
     [Fact]
-    public void RayAgainstOneColliderIgnoresTheRest()
+    public void Ray_against_one_collider_ignores_the_rest()
     {
         Box("front", new Vector3(0, 0, 2));
         var target = Box("target", new Vector3(0, 0, 6), trigger: true);
@@ -71,7 +71,7 @@ public class RaycastTests : EngineFixture
     }
 
     [Fact]
-    public void RaySeesABoxMovedSinceTheLastStep()
+    public void Ray_sees_a_box_moved_since_the_last_step()
     {
         var box = Box("box", new Vector3(0, 0, 50));
         PhysicsStep();
@@ -81,7 +81,7 @@ public class RaycastTests : EngineFixture
     }
 
     [Fact]
-    public void RayCastsFollowCollidersSwitchedBetweenCasts()
+    public void Ray_casts_follow_colliders_switched_between_casts()
     {
         var near = Box("near", new Vector3(0, 0, 3));
         Assert.True(PhysicsSystem.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
@@ -96,7 +96,7 @@ public class RaycastTests : EngineFixture
     }
 
     [Fact]
-    public void LongFloorIsHitFarFromItsStart()
+    public void Long_floor_is_hit_far_from_its_start()
     {
         Box("floor", new Vector3(0, -0.5f, 50), new Vector3(6, 1, 100));
         Box("coin", new Vector3(3, 0, 90));

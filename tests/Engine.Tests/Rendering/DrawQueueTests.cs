@@ -37,7 +37,7 @@ public class DrawQueueTests : EngineFixture
     static string[] Names(List<DrawItem> items) => items.Select(i => i.Renderer.Name).ToArray();
 
     [Fact]
-    public void OpaqueGoesFrontToBackThenBlendedBackToFrontAndInvisibleOnesAreLeftOut()
+    public void Opaque_goes_front_to_back_then_blended_back_to_front_and_invisible_ones_are_left_out()
     {
         Box("far", new Vector3(0, 0, 40));
         Box("near", new Vector3(0, 0, 5));
@@ -57,7 +57,7 @@ public class DrawQueueTests : EngineFixture
     }
 
     [Fact]
-    public void CullingBendsTheBoundsSoAFarObjectBentIntoViewIsDrawn()
+    public void Culling_bends_the_bounds_so_a_far_object_bent_into_view_is_drawn()
     {
         // Far down the road and off to the left: outside the straight frustum, inside once the road bends left.
         Box("bent", new Vector3(-60f, 0f, 120f));
@@ -73,7 +73,7 @@ public class DrawQueueTests : EngineFixture
     }
 
     [Fact]
-    public void FarRenderersDrawTheirLighterMeshAndSpecksAreLeftOut()
+    public void Far_renderers_draw_their_lighter_mesh_and_specks_are_left_out()
     {
         var car = Box("car", new Vector3(0, 0, 30));
         var lod = Primitives.Box(1, 1, 1);
@@ -92,7 +92,7 @@ public class DrawQueueTests : EngineFixture
     [InlineData(true, true, false)]   // fogged out in front of a sky: left out
     [InlineData(true, false, true)]   // no sky behind it: its fog-coloured shape is what closes the view
     [InlineData(false, true, true)]   // no fog: drawn
-    public void MeshesPastTheFogsEndAreLeftOutOnlyInFrontOfASky(bool fog, bool sky, bool drawn)
+    public void Meshes_past_the_fogs_end_are_left_out_only_in_front_of_a_sky(bool fog, bool sky, bool drawn)
     {
         RenderSettings.Fog = fog;
         RenderSettings.FogEndDistance = 100f;
@@ -103,7 +103,7 @@ public class DrawQueueTests : EngineFixture
     }
 
     [Fact]
-    public void AFlareFadesInWhileInViewAndOutWhenLeavingIt()
+    public void A_flare_fades_in_while_in_view_and_out_when_leaving_it()
     {
         var flare = new GameObject("siren").AddComponent<LensFlare>();
         flare.Transform.Position = new Vector3(0, 1, 10);

@@ -9,7 +9,7 @@ namespace Engine.Tests.Rendering;
 public class LookTests : EngineFixture
 {
     [Fact]
-    public void DayBrightnessLightsPlainlyAndNightBrightnessDimsTowardBlue()
+    public void Day_brightness_lights_plainly_and_night_brightness_dims_toward_blue()
     {
         Assert.Equal(Vector3.One, LitShader.LightScale(Shader.DayBrightness));
         var night = LitShader.LightScale(1.49f);
@@ -26,7 +26,7 @@ public class LookTests : EngineFixture
     [InlineData(50f, 0.25f)]
     [InlineData(100f, 1f)]
     [InlineData(200f, 4f)]
-    public void TheBendGrowsWithTheSquareOfDepthOverDist(float depth, float share)
+    public void The_bend_grows_with_the_square_of_depth_over_dist(float depth, float share)
     {
         var bend = new Vector4(100f, -10f, 0f, 0f);
         var o = RoadBend.Offset(depth, bend, 100f);
@@ -36,7 +36,7 @@ public class LookTests : EngineFixture
     }
 
     [Fact]
-    public void BentBoundsHoldEveryBentCorner()
+    public void Bent_bounds_hold_every_bent_corner()
     {
         var cam = new CameraPose(new Vector3(0, 3, -6), Mathx.Euler(14f, 0, 0));
         var bend = new Vector4(150f, -12f, 0, 0);
@@ -52,7 +52,7 @@ public class LookTests : EngineFixture
     }
 
     [Fact]
-    public void APrewarmedLoopStartsFullAndAOneShotEmitsOnlyItsDuration()
+    public void A_prewarmed_loop_starts_full_and_a_one_shot_emits_only_its_duration()
     {
         var clouds = Build(() =>
         {

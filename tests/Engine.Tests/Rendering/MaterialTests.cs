@@ -15,7 +15,7 @@ public class MaterialTests : EngineFixture
     }
 
     [Fact]
-    public void AnOwnMaterialChangesNoOtherRendererNorTheSharedOne()
+    public void An_own_material_changes_no_other_renderer_nor_the_shared_one()
     {
         var shared = new Material(Color.Blue, "Police");
         var a = Renderer("a", shared);
@@ -43,7 +43,7 @@ public class MaterialTests : EngineFixture
     }
 
     [Fact]
-    public void ValuesReadBackOwnThenGlobalThenShaderDefault()
+    public void Values_read_back_own_then_global_then_shader_default()
     {
         var m = new Material();
         Assert.Equal(Shader.DayBrightness, m.GetFloat("_Brightness"));
@@ -76,7 +76,7 @@ public class MaterialTests : EngineFixture
     }
 
     [Fact]
-    public void GlobalsAndTheSkyAndFogAreClearedByAReset()
+    public void Globals_and_the_sky_and_fog_are_cleared_by_a_reset()
     {
         Shader.SetGlobalFloat("_Dist_Flare", 70f);
         RenderSettings.FogColor = new Color(-0.2f, 0.1f, 0.3f);
@@ -89,7 +89,7 @@ public class MaterialTests : EngineFixture
     }
 
     [Fact]
-    public void AMaterialLoadedByPathIsTheSharedInstanceTheRenderersDraw()
+    public void A_material_loaded_by_path_is_the_shared_instance_the_renderers_draw()
     {
         var car = new Material(Color.Red, "Car");
         MaterialLibrary.Register("Materials/Vehicles/Car", car);
@@ -105,7 +105,7 @@ public class MaterialTests : EngineFixture
     }
 
     [Fact]
-    public void TheAppResourcesAndTheLibraryHandOutTheSameMaterial()
+    public void The_app_resources_and_the_library_hand_out_the_same_material()
     {
         var car = new Material(Color.Red, "Car");
         MaterialLibrary.Register("Materials/Car", car);

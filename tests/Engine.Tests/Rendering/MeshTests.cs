@@ -31,7 +31,7 @@ public class MeshTests : EngineFixture
     [InlineData(16383, 1)] // 65,532 vertices: one chunk
     [InlineData(16384, 2)] // 65,536: past the 16-bit range
     [InlineData(40000, 3)]
-    public void ProceduralMeshesSplitPastTheIndexLimitKeepingEveryTriangle(int quads, int chunks)
+    public void Procedural_meshes_split_past_the_index_limit_keeping_every_triangle(int quads, int chunks)
     {
         var m = Strip(quads);
         Assert.Equal(quads * 4, m.VertexCount);
@@ -56,7 +56,7 @@ public class MeshTests : EngineFixture
     }
 
     [Fact]
-    public void AVertexSharedAcrossTheCutIsCopiedIntoBothChunks()
+    public void A_vertex_shared_across_the_cut_is_copied_into_both_chunks()
     {
         // A fan around vertex 0 with more vertices than a chunk holds.
         var v = new List<Vector3> { Vector3.Zero };
@@ -78,7 +78,7 @@ public class MeshTests : EngineFixture
     }
 
     [Fact]
-    public void TheGpuCopyFollowsTheMeshAndAnEmptyMeshUploadsNothing()
+    public void The_gpu_copy_follows_the_mesh_and_an_empty_mesh_uploads_nothing()
     {
         var gpu = new FakeGpu();
         var cache = gpu.Cache();
@@ -106,7 +106,7 @@ public class MeshTests : EngineFixture
     }
 
     [Fact]
-    public void AReplacedMeshIsFreedUnlessAnotherRendererStillDrawsIt()
+    public void A_replaced_mesh_is_freed_unless_another_renderer_still_draws_it()
     {
         var gpu = new FakeGpu();
         var cache = gpu.Cache();
@@ -133,7 +133,7 @@ public class MeshTests : EngineFixture
     }
 
     [Fact]
-    public void StaticPartsMergeIntoOneColouredMeshWhileMovingPartsStay()
+    public void Static_parts_merge_into_one_coloured_mesh_while_moving_parts_stay()
     {
         var car = new GameObject("car");
         GameObject Part(string name, Color c, Vector3 at)

@@ -36,7 +36,7 @@ public class ParticleSystemTests : EngineFixture
     }
 
     [Fact]
-    public void ActivatingTheObjectRestartsAOneShotAndDeactivatingClearsIt()
+    public void Activating_the_object_restarts_a_one_shot_and_deactivating_clears_it()
     {
         var ps = Burst(active: false);
         Step(5);
@@ -59,7 +59,7 @@ public class ParticleSystemTests : EngineFixture
     }
 
     [Fact]
-    public void StopLetsLiveParticlesDieOutAndClearRemovesThemAtOnce()
+    public void Stop_lets_live_particles_die_out_and_clear_removes_them_at_once()
     {
         var ps = Stream();
         Step(30);
@@ -84,7 +84,7 @@ public class ParticleSystemTests : EngineFixture
     }
 
     [Fact]
-    public void EmissionOffLetsLiveParticlesFadeAndOnAgainEmits()
+    public void Emission_off_lets_live_particles_fade_and_on_again_emits()
     {
         var ps = Stream();
         Step(60);
@@ -110,7 +110,7 @@ public class ParticleSystemTests : EngineFixture
     }
 
     [Fact]
-    public void PauseFreezesAndPlayResumesWhereItWas()
+    public void Pause_freezes_and_play_resumes_where_it_was()
     {
         var ps = Stream();
         Step(20);
@@ -129,7 +129,7 @@ public class ParticleSystemTests : EngineFixture
     }
 
     [Fact]
-    public void StartColourIsReadAndWrittenAsUnclampedFloatsAndReachesNewParticles()
+    public void Start_colour_is_read_and_written_as_unclamped_floats_and_reaches_new_particles()
     {
         var ps = Stream();
         ps.StartColor = new Color(1f, 1f, 1f, 0.6f);
@@ -146,7 +146,7 @@ public class ParticleSystemTests : EngineFixture
     [Theory]
     [InlineData(ParticleSimulationSpace.World, 0f)] // born at the emitter, they stay where they were born
     [InlineData(ParticleSimulationSpace.Local, 10f)] // they travel with the emitter
-    public void SimulationSpaceDecidesWhetherParticlesFollowTheEmitter(ParticleSimulationSpace space, float expectedX)
+    public void Simulation_space_decides_whether_particles_follow_the_emitter(ParticleSimulationSpace space, float expectedX)
     {
         var ps = Stream();
         ps.SimulationSpace = space;
@@ -162,7 +162,7 @@ public class ParticleSystemTests : EngineFixture
     }
 
     [Fact]
-    public void LoopingRepeatsBurstsEachCycleAndGravityPullsDown()
+    public void Looping_repeats_bursts_each_cycle_and_gravity_pulls_down()
     {
         var ps = Burst();
         ps.Looping = true;
@@ -184,7 +184,7 @@ public class ParticleSystemTests : EngineFixture
     }
 
     [Fact]
-    public void ACopyEmitsOnItsOwnAndHasItsOwnEmissionSwitch()
+    public void A_copy_emits_on_its_own_and_has_its_own_emission_switch()
     {
         var ps = Stream();
         var copy = EngineObject.Instantiate(ps.GameObject).GetComponent<ParticleSystem>()!;

@@ -20,7 +20,7 @@ public class PrimitivesTests : EngineFixture
 
     // The renderer culls by winding: a triangle that winds the wrong way vanishes from the screen.
     [Theory, MemberData(nameof(Kinds))]
-    public void EveryTriangleWindsClockwiseSeenFromItsOutside(string kind)
+    public void Every_triangle_winds_clockwise_seen_from_its_outside(string kind)
     {
         var m = Make(kind);
         Assert.Equal(m.Vertices.Length, m.Normals.Length);
@@ -42,7 +42,7 @@ public class PrimitivesTests : EngineFixture
     [InlineData("quad", 2f, 1f, 0f)]
     [InlineData("cylinder", 1f, 2f, 1f)]
     [InlineData("sphere", 2f, 2f, 2f)]
-    public void MeshesAreCentredWithTheirSize(string kind, float x, float y, float z)
+    public void Meshes_are_centred_with_their_size(string kind, float x, float y, float z)
     {
         var bounds = Make(kind).Bounds;
         Assert.True(bounds.Center.Length() < 1e-4f, $"{kind} centre {bounds.Center}");
@@ -50,7 +50,7 @@ public class PrimitivesTests : EngineFixture
     }
 
     [Fact]
-    public void RenderersOnActiveObjectsAreListedOnceIncludingCopies()
+    public void Renderers_on_active_objects_are_listed_once_including_copies()
     {
         var go = new GameObject("car");
         var r = go.AddComponent<MeshRenderer>();

@@ -48,13 +48,13 @@ public class AppResourcesTests : EngineFixture
     [InlineData("notes.txt", "hello")]
     [InlineData("Sheets/data", "{\"version\":\"1.2\"}")]   // text prefers the JSON file of that name
     [InlineData("Sheets\\data.json", "{\"version\":\"1.2\"}")]
-    public void TextLoadsByNameWithOrWithoutExtension(string name, string expected)
+    public void Text_loads_by_name_with_or_without_extension(string name, string expected)
     {
         Assert.Equal(expected, AppResources.LoadText(name));
     }
 
     [Fact]
-    public void BytesPreferTheBytesFileAndAreHeldOnceLoaded()
+    public void Bytes_prefer_the_bytes_file_and_are_held_once_loaded()
     {
         var first = AppResources.LoadBytes("Sheets/data");
         Assert.Equal("\u0000\u0001binary"u8.ToArray(), first);
@@ -67,7 +67,7 @@ public class AppResourcesTests : EngineFixture
     [InlineData("missing")]
     [InlineData("Sheets/missing")]
     [InlineData("Nowhere/missing")]
-    public void AbsentResourceIsNullWithoutComplaint(string name)
+    public void Absent_resource_is_null_without_complaint(string name)
     {
         Assert.Null(AppResources.LoadText(name));
         Assert.Null(AppResources.LoadBytes(name));
@@ -81,7 +81,7 @@ public class AppResourcesTests : EngineFixture
     [InlineData("Sheets/../../secret")]
     [InlineData("/etc/passwd")]
     [InlineData("")]
-    public void NamesCannotLeaveTheContentFolder(string name)
+    public void Names_cannot_leave_the_content_folder(string name)
     {
         File.WriteAllText(Path.Combine(DataDir, "secret.txt"), "outside");
         Assert.Null(AppResources.LoadText(name));
@@ -89,7 +89,7 @@ public class AppResourcesTests : EngineFixture
     }
 
     [Fact]
-    public void RecordIsReadFromJsonHeldAndMadeAfreshOnceDestroyed()
+    public void Record_is_read_from_json_held_and_made_afresh_once_destroyed()
     {
         var record = AppResources.Load<AppIdentity>("AppIdentity")!;
         Assert.Equal(("Vault Runner", 7, Edition.Android), (record.gameName, record.Build, record.Edition));
@@ -106,7 +106,7 @@ public class AppResourcesTests : EngineFixture
     }
 
     [Fact]
-    public void DamagedRecordIsNullAndLoggedOnce()
+    public void Damaged_record_is_null_and_logged_once()
     {
         Assert.Null(AppResources.Load<AppIdentity>("Broken"));
         Assert.Null(AppResources.Load<AppIdentity>("Broken"));
@@ -119,7 +119,7 @@ public class AppResourcesTests : EngineFixture
     }
 
     [Fact]
-    public void RegisteredRecordComesFirstAndIsRebuiltAfterItWasDestroyed()
+    public void Registered_record_comes_first_and_is_rebuilt_after_it_was_destroyed()
     {
         int made = 0;
         AppResources.Register("AppIdentity", () => new AppIdentity { gameName = "registered" });
@@ -139,7 +139,7 @@ public class AppResourcesTests : EngineFixture
     }
 
     [Fact]
-    public void TemplatesInstantiateByName()
+    public void Templates_instantiate_by_name()
     {
         Templates.Register("PanelConsent", () => new GameObject("panel"));
         var parent = new GameObject("Canvas");
@@ -154,7 +154,7 @@ public class AppResourcesTests : EngineFixture
     }
 
     [Fact]
-    public void ShippedContentFolderSitsBesideTheProgram()
+    public void Shipped_content_folder_sits_beside_the_program()
     {
         AppResources.Root = "";
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "content"), AppResources.Root);

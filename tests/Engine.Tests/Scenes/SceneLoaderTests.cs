@@ -58,7 +58,7 @@ public class SceneLoaderTests : EngineFixture
     }
 
     [Fact]
-    public void AsyncLoadReportsProgressOverFramesThenActivatesInOneStep()
+    public void Async_load_reports_progress_over_frames_then_activates_in_one_step()
     {
         var found = new List<GameObject?>();
         RegisterScenes(found);
@@ -105,7 +105,7 @@ public class SceneLoaderTests : EngineFixture
     }
 
     [Fact]
-    public void LoadDuringAFrameHappensAtTheStartOfTheNext()
+    public void Load_during_a_frame_happens_at_the_start_of_the_next()
     {
         int builds = 0;
         SceneLoader.Register(1, "Game", () =>
@@ -127,7 +127,7 @@ public class SceneLoaderTests : EngineFixture
     }
 
     [Fact]
-    public void UnknownSceneFailsWithALoggedErrorAndChangesNothing()
+    public void Unknown_scene_fails_with_a_logged_error_and_changes_nothing()
     {
         SceneLoader.Register(0, "Loader", () => new GameObject("loader"));
         SceneLoader.Load(0);

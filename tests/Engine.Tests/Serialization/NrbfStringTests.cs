@@ -15,7 +15,7 @@ public class NrbfStringTests
     [InlineData("hello", Header + " 06 01000000 05 68656C6C6F 0B")]
     [InlineData("", Header + " 06 01000000 00 0B")]
     [InlineData("é€", Header + " 06 01000000 05 C3A9 E282AC 0B")]
-    public void WriterEmitsThePublishedLayout(string text, string expectedHex)
+    public void Writer_emits_the_published_layout(string text, string expectedHex)
     {
         var bytes = NrbfStringWriter.ToBytes(text);
         Assert.Equal(Hex(expectedHex), bytes);
@@ -23,7 +23,7 @@ public class NrbfStringTests
     }
 
     [Fact]
-    public void LongTextsTakeAMultiByteLengthPrefix()
+    public void Long_texts_take_a_multi_byte_length_prefix()
     {
         var text = new string('a', 200);
         var bytes = NrbfStringWriter.ToBytes(text);
@@ -34,7 +34,7 @@ public class NrbfStringTests
     }
 
     [Fact]
-    public void BytesAfterTheMessageEndAreNeverRead()
+    public void Bytes_after_the_message_end_are_never_read()
     {
         // What an older, longer file leaves behind a shorter one written over it.
         var payload = NrbfStringWriter.ToBytes("{\"a\":1}").Concat(Encoding.UTF8.GetBytes("stale tail \u0001\u0002")).ToArray();
@@ -63,14 +63,14 @@ public class NrbfStringTests
 
     [Theory]
     [MemberData(nameof(Damaged))]
-    public void AnythingButOneStringIsRejectedAsDamaged(string why, byte[] payload)
+    public void Anything_but_one_string_is_rejected_as_damaged(string why, byte[] payload)
     {
         var ex = Record.Exception(() => NrbfStringReader.Read(payload));
         Assert.True(ex is InvalidDataException, why + ": " + ex?.GetType().Name);
     }
 
     [Fact]
-    public void FileRoundTripReplacesALongerFileWhole()
+    public void File_round_trip_replaces_a_longer_file_whole()
     {
         var dir = Path.Combine(Path.GetTempPath(), "vr-nrbf-" + Guid.NewGuid().ToString("N")[..8]);
         var path = Path.Combine(dir, "sub", "data.dat");

@@ -11,7 +11,7 @@ public class PrefsKillTests : EngineFixture
     const int Kills = 8;
 
     [Fact]
-    public void KilledDuringFlushLeavesEitherTheOldOrTheNewValues()
+    public void Killed_during_flush_leaves_either_the_old_or_the_new_values()
     {
         var rng = new Random(12345);
         for (int round = 0; round < Kills; round++)

@@ -8,7 +8,7 @@ public class PrefsTests : EngineFixture
     string FilePath => Path.Combine(DataDir, PrefsFile.FileName);
 
     [Fact]
-    public void KindsAreKeptApartWithDefaultsAndDeletes()
+    public void Kinds_are_kept_apart_with_defaults_and_deletes()
     {
         Assert.False(Prefs.HasKey("k"));
         Assert.Equal(7, Prefs.GetInt("k", 7));
@@ -35,7 +35,7 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
-    public void SavedValuesComeBackFromTheFile()
+    public void Saved_values_come_back_from_the_file()
     {
         Prefs.Open();
         Prefs.SetInt("coins", int.MinValue);
@@ -60,7 +60,7 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
-    public void QuittingFlushesWhatWasNotSaved()
+    public void Quitting_flushes_what_was_not_saved()
     {
         Prefs.Open();
         Prefs.SetInt("races", 4);
@@ -79,7 +79,7 @@ public class PrefsTests : EngineFixture
     [InlineData("{\"ints\":{\"coins\":12}")]            // cut short
     [InlineData("[1,2,3]")]                              // not an object
     [InlineData("null")]
-    public void DamagedFileIsKeptAsideAndTheStoreStartsEmpty(string content)
+    public void Damaged_file_is_kept_aside_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(FilePath, content);
 
@@ -127,7 +127,7 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
-    public void TemporaryFileOfAKilledFirstFlushIsIgnored()
+    public void Temporary_file_of_a_killed_first_flush_is_ignored()
     {
         File.WriteAllText(FilePath + ".tmp", "{\"ints\":{\"coi");
         Prefs.Open();
@@ -137,7 +137,7 @@ public class PrefsTests : EngineFixture
     }
 
     [Fact]
-    public void FailedFlushIsLoggedAndRetriedAtTheNextFlush()
+    public void Failed_flush_is_logged_and_retried_at_the_next_flush()
     {
         string blocked = Path.Combine(DataDir, "blocked");
         File.WriteAllText(blocked, "a file where the folder should be");

@@ -6,7 +6,7 @@ namespace Engine.Tests.UI;
 public class AnchorTests : UiFixture
 {
     [Fact]
-    public void StretchedToTheRootFollowsTheWindowIntoLandscape()
+    public void Stretched_to_the_root_follows_the_window_into_landscape()
     {
         var root = MakeRoot();
         var bar = Add<Widget>(root.Transform, "bar");
@@ -29,7 +29,7 @@ public class AnchorTests : UiFixture
     [InlineData(310f)]
     [InlineData(400f)]
     [InlineData(617f)]
-    public void MarksLaidOutInThirtyFirstsFillTheContainerExactly(float containerWidth)
+    public void Marks_laid_out_in_thirty_firsts_fill_the_container_exactly(float containerWidth)
     {
         var root = MakeRoot();
         var container = Add<Widget>(root.Transform, "container", 13, -40, containerWidth, 30);
@@ -61,7 +61,7 @@ public class AnchorTests : UiFixture
     static float RightOf(UiRect r) => r.Transform.LocalPosition.X + r.LocalEdges.Right;
 
     [Fact]
-    public void AnchorsWrittenAtRunTimeApplyAtTheNextLayoutOrAtOnceOnRequest()
+    public void Anchors_written_at_run_time_apply_at_the_next_layout_or_at_once_on_request()
     {
         var root = MakeRoot();
         var panel = Add<Widget>(root.Transform, "panel", 0, 0, 400, 100);
@@ -81,7 +81,7 @@ public class AnchorTests : UiFixture
     }
 
     [Fact]
-    public void AnUnanchoredEdgeStaysWhereItIsWhenTheOtherMoves()
+    public void An_unanchored_edge_stays_where_it_is_when_the_other_moves()
     {
         var root = MakeRoot();
         var dialog = Add<Widget>(root.Transform, "dialog", 0, 0, 400, 300);
@@ -100,7 +100,7 @@ public class AnchorTests : UiFixture
     }
 
     [Fact]
-    public void AMovedWidgetStaysMovedUntilItsAnchorsChangeButFollowsATargetThatIsNotItsParent()
+    public void A_moved_widget_stays_moved_until_its_anchors_change_but_follows_a_target_that_is_not_its_parent()
     {
         var root = MakeRoot();
         var holder = Add<Widget>(root.Transform, "holder", 0, 0, 300, 300);

@@ -16,7 +16,7 @@ public class ButtonTests : UiFixture
     }
 
     [Fact]
-    public void ACopiedButtonKeepsItsOwnClickHandlers()
+    public void A_copied_button_keeps_its_own_click_handlers()
     {
         var b = Button("ok");
         int original = 0, copied = 0;
@@ -31,7 +31,7 @@ public class ButtonTests : UiFixture
     }
 
     [Fact]
-    public void ClickHandlersCanBeAddedRemovedReplacedAndSeeTheButtonBeingClicked()
+    public void Click_handlers_can_be_added_removed_replaced_and_see_the_button_being_clicked()
     {
         var b = Button("ok");
         var log = new List<string>();
@@ -57,7 +57,7 @@ public class ButtonTests : UiFixture
     }
 
     [Fact]
-    public void AHandlerThatRemovesItselfDuringAClickLeavesTheOthersRunning()
+    public void A_handler_that_removes_itself_during_a_click_leaves_the_others_running()
     {
         var b = Button("ok");
         var log = new List<string>();
@@ -71,7 +71,7 @@ public class ButtonTests : UiFixture
     }
 
     [Fact]
-    public void ADisabledButtonIgnoresTapsButStillCoversWhatLiesBelow()
+    public void A_disabled_button_ignores_taps_but_still_covers_what_lies_below()
     {
         var below = Button("below", depth: 0);
         var above = Button("above", depth: 1);
@@ -97,7 +97,7 @@ public class ButtonTests : UiFixture
     }
 
     [Fact]
-    public void PressingShowsThePressedSpriteAndRaisesPressAndRelease()
+    public void Pressing_shows_the_pressed_sprite_and_raises_press_and_release()
     {
         var b = Button("ok");
         var sprite = b.GetComponent<UiSprite>()!;

@@ -9,7 +9,7 @@ public class CameraAndTextTests : UiFixture
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
-    public void TheUiCameraMapsAWidgetCentreToTheScreenAndBack(int w, int h)
+    public void The_ui_camera_maps_a_widget_centre_to_the_screen_and_back(int w, int h)
     {
         SetWindow(w, h);
         var root = MakeRoot();
@@ -26,7 +26,7 @@ public class CameraAndTextTests : UiFixture
     }
 
     [Fact]
-    public void ALocalizedLabelFollowsTheCurrentLanguage()
+    public void A_localized_label_follows_the_current_language()
     {
         LocalizationTable.Current = LocalizationTable.Parse(
             """{ "languages": [ { "name": "English", "code": "en" }, { "name": "Spanish", "code": "es" } ] }""",
@@ -44,7 +44,7 @@ public class CameraAndTextTests : UiFixture
     }
 
     [Fact]
-    public void DebugTextIsDrawnForTheFrameItWasPrintedIn()
+    public void Debug_text_is_drawn_for_the_frame_it_was_printed_in()
     {
         DebugText.Print("fps 60", 10, 10);
         Assert.Equal(1, DebugText.PendingCount);

@@ -21,7 +21,7 @@ public class DrawOrderTests : UiFixture
     }
 
     [Fact]
-    public void RootThenPanelDepthThenWidgetDepthThenTreeOrder()
+    public void Root_then_panel_depth_then_widget_depth_then_tree_order()
     {
         var top = MakeRoot(sortOrder: 5);
         var bottom = MakeRoot(sortOrder: 0);
@@ -43,7 +43,7 @@ public class DrawOrderTests : UiFixture
     }
 
     [Fact]
-    public void APopUpShownLaterDrawsOverAnEarlierOneAndTheBackdropSitsJustBelowTheNewest()
+    public void A_pop_up_shown_later_draws_over_an_earlier_one_and_the_backdrop_sits_just_below_the_newest()
     {
         var root = MakeRoot();
         var menu = Add<UiPanel>(root.Transform, "menu");
@@ -78,7 +78,7 @@ public class DrawOrderTests : UiFixture
     }
 
     [Fact]
-    public void AlphaMultipliesDownTheTreeAndADisabledWidgetHidesOnlyItself()
+    public void Alpha_multiplies_down_the_tree_and_a_disabled_widget_hides_only_itself()
     {
         var root = MakeRoot();
         var parent = Add<Box>(root.Transform, "parent");
@@ -98,7 +98,7 @@ public class DrawOrderTests : UiFixture
     }
 
     [Fact]
-    public void AClippingPanelCutsItsWidgetsAndTheirTouches()
+    public void A_clipping_panel_cuts_its_widgets_and_their_touches()
     {
         var root = MakeRoot();
         var list = Add<UiPanel>(root.Transform, "list", 0, 0, 200, 100);

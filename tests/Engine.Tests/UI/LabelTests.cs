@@ -30,7 +30,7 @@ public class LabelTests : UiFixture
     }
 
     [Fact]
-    public void SpanishTextDrawsEveryCharacter()
+    public void Spanish_text_draws_every_character()
     {
         var root = MakeRoot();
         const string text = "¿Qué año? ¡Sí! Ñandú, pingüino, ÁÉÍÓÚ";
@@ -45,7 +45,7 @@ public class LabelTests : UiFixture
     [InlineData(TextOverflow.ResizeHeight, "one two three four five six seven eight nine ten", 200f, 80f)]
     [InlineData(TextOverflow.ShrinkContent, "one two three four five six seven eight nine ten", 200f, 80f)]
     [InlineData(TextOverflow.ResizeFreely, "first line\nand the second", 10f, 10f)]
-    public void TextFitsItsRectangleAsTheOverflowModeSays(TextOverflow mode, string text, float w, float h)
+    public void Text_fits_its_rectangle_as_the_overflow_mode_says(TextOverflow mode, string text, float w, float h)
     {
         var root = MakeRoot();
         var label = Label(root, text, w, h);
@@ -76,7 +76,7 @@ public class LabelTests : UiFixture
     }
 
     [Fact]
-    public void WrappingBreaksAtSpacesAndInsideWordsLongerThanTheLine()
+    public void Wrapping_breaks_at_spaces_and_inside_words_longer_than_the_line()
     {
         var root = MakeRoot();
         var label = Label(root, "aa bb\ncc", 1000, 500);
@@ -99,7 +99,7 @@ public class LabelTests : UiFixture
     [InlineData(TextAlignment.Left)]
     [InlineData(TextAlignment.Center)]
     [InlineData(TextAlignment.Right)]
-    public void LinesAlignWithinTheWidth(TextAlignment alignment)
+    public void Lines_align_within_the_width(TextAlignment alignment)
     {
         var root = MakeRoot();
         var label = Label(root, "HI", 400, 60);
@@ -116,7 +116,7 @@ public class LabelTests : UiFixture
     }
 
     [Fact]
-    public void AnOutlineDrawsBehindTheText()
+    public void An_outline_draws_behind_the_text()
     {
         var root = MakeRoot();
         var label = Label(root, "Go", 200, 60);
@@ -130,7 +130,7 @@ public class LabelTests : UiFixture
     }
 
     [Fact]
-    public void ACopiedLabelLaysOutItsOwnText()
+    public void A_copied_label_lays_out_its_own_text()
     {
         var root = MakeRoot();
         var label = Label(root, "one", 300, 60);

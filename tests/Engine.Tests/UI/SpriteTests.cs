@@ -38,7 +38,7 @@ public class SpriteTests : UiFixture
     [InlineData(FillDirection.Radial360, false, 0.5f)]
     [InlineData(FillDirection.Radial360, true, 0.75f)]
     [InlineData(FillDirection.Radial360, false, 1f)]
-    public void AFilledSpriteShowsItsAmountOfTheRectangle(FillDirection direction, bool invert, float amount)
+    public void A_filled_sprite_shows_its_amount_of_the_rectangle(FillDirection direction, bool invert, float amount)
     {
         var s = Sprite("block");
         s.Type = SpriteType.Filled;
@@ -66,7 +66,7 @@ public class SpriteTests : UiFixture
     [InlineData(0.3f, false)]
     [InlineData(0.6f, true)]
     [InlineData(0.9f, false)]
-    public void ARadialFillSweepsFromTwelveOClockByItsAmount(float amount, bool counterClockwise)
+    public void A_radial_fill_sweeps_from_twelve_o_clock_by_its_amount(float amount, bool counterClockwise)
     {
         var s = Sprite("block");
         s.Type = SpriteType.Filled;
@@ -102,7 +102,7 @@ public class SpriteTests : UiFixture
     }
 
     [Fact]
-    public void AFillAmountIsKeptBetweenZeroAndOne()
+    public void A_fill_amount_is_kept_between_zero_and_one()
     {
         var s = Sprite("block");
         s.FillAmount = 1.7f;
@@ -114,7 +114,7 @@ public class SpriteTests : UiFixture
     }
 
     [Fact]
-    public void ASlicedSpriteKeepsItsCornersWhileTheMiddleStretches()
+    public void A_sliced_sprite_keeps_its_corners_while_the_middle_stretches()
     {
         var s = Sprite("frame", 300, 100);
         s.Type = SpriteType.Sliced;
@@ -132,7 +132,7 @@ public class SpriteTests : UiFixture
     }
 
     [Fact]
-    public void ASpriteNameIsFoundInAnyRegisteredAtlasAndAMissingOneDrawsNothing()
+    public void A_sprite_name_is_found_in_any_registered_atlas_and_a_missing_one_draws_nothing()
     {
         var other = new AtlasBuilder("Other").Add("dot", 8, 8, c => c.Fill(p => -1f, Color.White)).Build();
         UiAtlas.Register(other);

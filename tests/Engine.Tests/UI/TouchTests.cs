@@ -26,7 +26,7 @@ public class TouchTests : UiFixture
     }
 
     [Fact]
-    public void TheTopmostAreaUnderTheFingerGetsPressReleaseAndClick()
+    public void The_topmost_area_under_the_finger_gets_press_release_and_click()
     {
         var root = FrontOverBack();
 
@@ -51,7 +51,7 @@ public class TouchTests : UiFixture
     }
 
     [Fact]
-    public void AFullScreenBlockerSwallowsAndAnAreaSwitchedOffLetsTouchesThrough()
+    public void A_full_screen_blocker_swallows_and_an_area_switched_off_lets_touches_through()
     {
         var root = MakeRoot();
         var button = Add<Box>(root.Transform, "button");
@@ -70,7 +70,7 @@ public class TouchTests : UiFixture
     }
 
     [Fact]
-    public void ReleasingAwayFromThePressedAreaGivesNoClickAndDragsAreInVirtualPixels()
+    public void Releasing_away_from_the_pressed_area_gives_no_click_and_drags_are_in_virtual_pixels()
     {
         SetWindow(1080, 1920); // twice the virtual size
         var root = MakeRoot();

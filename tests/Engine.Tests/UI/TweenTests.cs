@@ -17,7 +17,7 @@ public class TweenTests : UiFixture
     [InlineData(0.35f, 0f)]
     [InlineData(1f / 3f, 0.1f)]
     [InlineData(0f, 0f)]
-    public void APositionTweenLandsExactlyOnEachEnd(float duration, float delay)
+    public void A_position_tween_lands_exactly_on_each_end(float duration, float delay)
     {
         var t = Tween<TweenPosition>();
         t.From = new Vector3(0.1f, 0.7f, 0.3f);
@@ -37,7 +37,7 @@ public class TweenTests : UiFixture
     }
 
     [Fact]
-    public void AnAlphaTweenFadesAWidgetFromItsFromToItsTo()
+    public void An_alpha_tween_fades_a_widget_from_its_from_to_its_to()
     {
         var root = MakeRoot();
         var w = Add<Widget>(root.Transform, "fading");
@@ -56,7 +56,7 @@ public class TweenTests : UiFixture
     }
 
     [Fact]
-    public void FinishedHandlersRunOnceAtEachEndInEitherDirection()
+    public void Finished_handlers_run_once_at_each_end_in_either_direction()
     {
         var t = Tween<TweenScale>();
         t.Duration = 0.2f;
@@ -79,7 +79,7 @@ public class TweenTests : UiFixture
     }
 
     [Fact]
-    public void AHandlerMayRemoveItselfOrAddAnotherWhileTheyRun()
+    public void A_handler_may_remove_itself_or_add_another_while_they_run()
     {
         var t = Tween<TweenPosition>();
         t.Duration = 0.1f;
@@ -101,7 +101,7 @@ public class TweenTests : UiFixture
     }
 
     [Fact]
-    public void DisablingPausesAndEnablingResumesFromTheSameFactor()
+    public void Disabling_pauses_and_enabling_resumes_from_the_same_factor()
     {
         var t = Tween<TweenPosition>();
         t.To = new Vector3(100, 0, 0);
@@ -122,7 +122,7 @@ public class TweenTests : UiFixture
     }
 
     [Fact]
-    public void PlayingAStoppedTweenWaitsItsDelayAgain()
+    public void Playing_a_stopped_tween_waits_its_delay_again()
     {
         var t = Tween<TweenPosition>();
         t.To = new Vector3(10, 0, 0);
@@ -143,7 +143,7 @@ public class TweenTests : UiFixture
     [Theory]
     [InlineData(TweenStyle.Loop)]
     [InlineData(TweenStyle.PingPong)]
-    public void RepeatingTweensNeverFinish(TweenStyle style)
+    public void Repeating_tweens_never_finish(TweenStyle style)
     {
         var t = Tween<TweenRotation>();
         t.To = new Vector3(0, 0, 90);
@@ -165,7 +165,7 @@ public class TweenTests : UiFixture
     }
 
     [Fact]
-    public void APositionTweenSlidesAnAnchoredWidget()
+    public void A_position_tween_slides_an_anchored_widget()
     {
         var root = MakeRoot();
         var bar = Add<Widget>(root.Transform, "bar");

@@ -37,7 +37,7 @@ public class VisibilityTests : EngineFixture
     }
 
     [Fact]
-    public void RootWithOnlyAChildModelFlipsAsItLeavesAndReentersTheView()
+    public void Root_with_only_a_child_model_flips_as_it_leaves_and_reenters_the_view()
     {
         MakeCamera();
         var (w, _) = MakeObject(new Vector3(0, 0, 10));
@@ -66,7 +66,7 @@ public class VisibilityTests : EngineFixture
     [InlineData("camera skips the layer", false)]
     [InlineData("ui camera only", false)]
     [InlineData("camera disabled", false)]
-    public void SeenOnlyByEnabledWorldCamerasThatRenderItsLayer(string setup, bool visible)
+    public void Seen_only_by_enabled_world_cameras_that_render_its_layer(string setup, bool visible)
     {
         var cam = MakeCamera();
         var pos = setup switch
@@ -92,7 +92,7 @@ public class VisibilityTests : EngineFixture
     }
 
     [Fact]
-    public void DeactivatedObjectReusedElsewhereRaisesNoBecameInvisible()
+    public void Deactivated_object_reused_elsewhere_raises_no_became_invisible()
     {
         MakeCamera();
         var (w, _) = MakeObject(new Vector3(0, 0, 10));
@@ -110,7 +110,7 @@ public class VisibilityTests : EngineFixture
     }
 
     [Fact]
-    public void LosingTheLastCameraMakesSeenObjectsInvisible()
+    public void Losing_the_last_camera_makes_seen_objects_invisible()
     {
         var cam = MakeCamera();
         var (w, _) = MakeObject(new Vector3(0, 0, 10));

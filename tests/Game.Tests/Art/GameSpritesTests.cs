@@ -16,7 +16,7 @@ public class GameSpritesTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(FixedNames))]
-    public void EveryFixedSpriteNameIsPaintedInAnAtlas(string name)
+    public void Every_fixed_sprite_name_is_painted_in_an_atlas(string name)
     {
         GameSprites.Register();
         var atlas = UiAtlas.FindWithSprite(name);

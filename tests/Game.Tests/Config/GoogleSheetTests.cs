@@ -29,14 +29,14 @@ public class GoogleSheetTests
     [InlineData("Garage", -1)]       // "Garage:" ends with its colon: no marker
     [InlineData("Rating", -1)]       // no colon: no marker
     [InlineData("", -1)]
-    public void MarkerRowsNameSubtables(string name, int expected)
+    public void Marker_rows_name_subtables(string name, int expected)
     {
         var sheet = Markers("head", "SHOP:Shop", "x:Gameplay", null, "y:Gameplay", "a:b:c", "z: Ads", "Garage:", "Rating");
         Assert.Equal(expected, sheet.GetStartingRowForSubtable(name));
     }
 
     [Fact]
-    public void MissingSubtableAnswersMinusOneAndTheHelperLetsReadersKeepDefaults()
+    public void Missing_subtable_answers_minus_one_and_the_helper_lets_readers_keep_defaults()
     {
         var sheet = Markers("t:Gameplay", "a", "b", "c");
         Assert.Equal(0, sheet.GetStartingRowForSubtable(GoogleSheet.SubtableId.Gameplay));
@@ -50,7 +50,7 @@ public class GoogleSheetTests
     }
 
     [Fact]
-    public void CellsReadByColumnNumberOrHeader()
+    public void Cells_read_by_column_number_or_header()
     {
         var sheet = Sheet("""
             [ {"0": "t:Gameplay"},
@@ -79,7 +79,7 @@ public class GoogleSheetTests
     }
 
     [Fact]
-    public void NumbersParseInTheInvariantCultureWhateverTheMachineLocale()
+    public void Numbers_parse_in_the_invariant_culture_whatever_the_machine_locale()
     {
         var sheet = Sheet("""[ {"0": "0.5", "1": 0.5, "2": "1,5", "3": "1.000"} ]""");
         using var _ = new CultureScope("es-ES");
@@ -94,7 +94,7 @@ public class GoogleSheetTests
     [InlineData("{}")]
     [InlineData("\"rows\"")]
     [InlineData("null")]
-    public void ASheetThatIsNotAnArrayHasNoRows(string json)
+    public void A_sheet_that_is_not_an_array_has_no_rows(string json)
     {
         var sheet = Sheet(json);
         Assert.Equal(0, sheet.RowCount);

@@ -18,7 +18,7 @@ public class GoogleSpreadsheetTests : ConfigScene
     [InlineData(false, true, true, "1", 0)]      // the shipped copy's version
     [InlineData(false, false, true, "net", 1)]
     [InlineData(true, false, false, "cache", 0)]
-    public void OfflineCopiesComeFirstCacheThenResourcesThenDownload(bool cache, bool resources, bool online, string expected, int gets)
+    public void Offline_copies_come_first_cache_then_resources_then_download(bool cache, bool resources, bool online, string expected, int gets)
     {
         string name = resources ? "data" : "test";
         SameAppVersion(name);
@@ -40,7 +40,7 @@ public class GoogleSpreadsheetTests : ConfigScene
     }
 
     [Fact]
-    public void ADownloadTriesThreeTimesFiveRealSecondsApartThenCaches()
+    public void A_download_tries_three_times_five_real_seconds_apart_then_caches()
     {
         var svc = Service();
         svc.Enqueue(LoopbackConfigService.Reply.ServerError, LoopbackConfigService.Reply.Dropped);
@@ -68,7 +68,7 @@ public class GoogleSpreadsheetTests : ConfigScene
     }
 
     [Fact]
-    public void AGiveUpKeepsTheManagerWaitingAndTheRecheckStillReachesIt()
+    public void A_give_up_keeps_the_manager_waiting_and_the_recheck_still_reaches_it()
     {
         var svc = Service();
         var c = Client(c => c.webServiceUrl = svc.Address, withManager: true);
@@ -87,7 +87,7 @@ public class GoogleSpreadsheetTests : ConfigScene
     }
 
     [Fact]
-    public void AnErrorCallbackRunsWhenTheDownloadGivesUp()
+    public void An_error_callback_runs_when_the_download_gives_up()
     {
         var svc = Service();
         svc.Enqueue(LoopbackConfigService.Reply.Ok("{\"sheets\": {}, \"version\": \"1\", \"build\": 1}"));
@@ -104,7 +104,7 @@ public class GoogleSpreadsheetTests : ConfigScene
     }
 
     [Fact]
-    public void AnUnreadableCacheIsLoggedOnceAndDeletedThenTheResourcesCopyServes()
+    public void An_unreadable_cache_is_logged_once_and_deleted_then_the_resources_copy_serves()
     {
         SameAppVersion("data");
         Directory.CreateDirectory(Path.GetDirectoryName(CachePath("data"))!);
@@ -135,7 +135,7 @@ public class GoogleSpreadsheetTests : ConfigScene
     }
 
     [Fact]
-    public void AnAppUpdateDeletesTheCacheAndDeliversTheNewResourcesCopy()
+    public void An_app_update_deletes_the_cache_and_delivers_the_new_resources_copy()
     {
         Prefs.SetString("LastApplicationVersiondata", "0.9-old");
         WriteCache("data", Doc("old cache"));
@@ -150,7 +150,7 @@ public class GoogleSpreadsheetTests : ConfigScene
     }
 
     [Fact]
-    public void ACallbackGivenDuringADownloadReplacesTheWaitingOne()
+    public void A_callback_given_during_a_download_replaces_the_waiting_one()
     {
         var svc = Service();
         svc.Default = LoopbackConfigService.Reply.Slow(Doc("5"), TimeSpan.FromMilliseconds(200));
@@ -166,7 +166,7 @@ public class GoogleSpreadsheetTests : ConfigScene
     }
 
     [Fact]
-    public void ANewVersionNobodyWaitsForIsAnnounced()
+    public void A_new_version_nobody_waits_for_is_announced()
     {
         var svc = Service();
         svc.Default = LoopbackConfigService.Reply.Ok(Doc("6"));
@@ -180,7 +180,7 @@ public class GoogleSpreadsheetTests : ConfigScene
     [InlineData("", 0, false)]                               // no service set: fail at once, quietly
     [InlineData("http://config.example.com/get", 0, true)]   // plain http off this machine: refused
     [InlineData("not an address", 0, true)]
-    public void WithoutAUsableAddressNoRequestIsMadeAndFailureIsAtOnce(string address, int gets, bool errorLine)
+    public void Without_a_usable_address_no_request_is_made_and_failure_is_at_once(string address, int gets, bool errorLine)
     {
         var c = Client(c => { c.webServiceUrl = address; c.checkDataOnStart = false; });
         Ask(c);
@@ -200,7 +200,7 @@ public class GoogleSpreadsheetTests : ConfigScene
     [InlineData("http://10.0.0.1/get", false)]
     [InlineData("ftp://config.example.com/get", false)]
     [InlineData("file:///etc/passwd", false)]
-    public void OnlyHttpsOrLoopbackAddressesAreUsed(string address, bool allowed)
+    public void Only_https_or_loopback_addresses_are_used(string address, bool allowed)
         => Assert.Equal(allowed, GoogleSpreadsheet.IsAllowedAddress(address));
 
     [Theory]
@@ -208,7 +208,7 @@ public class GoogleSpreadsheetTests : ConfigScene
     [InlineData("bad query {query}", "bad query ")]
     [InlineData("echo pass=a%20b c", "echo pass=*** c")]
     [InlineData("said a b", "said ***")]
-    public void ErrorTextsLoseTheQueryAndThePassword(string error, string expected)
+    public void Error_texts_lose_the_query_and_the_password(string error, string expected)
     {
         GoogleSpreadsheet.PASSWORD = "a b";
         var c = Client(c => { c.webServiceUrl = "https://cfg.example.com/get"; c.checkDataOnStart = false; c.recheckDataEachSeconds = GoogleSpreadsheet.RecheckOff; });
@@ -219,7 +219,7 @@ public class GoogleSpreadsheetTests : ConfigScene
     }
 
     [Fact]
-    public void TheDeviceIdLineIsAlwaysLoggedAndAnEmptySerialSavesTheFallback()
+    public void The_device_id_line_is_always_logged_and_an_empty_serial_saves_the_fallback()
     {
         var c = Client(c => { c.printDebug = false; c.dataName = "data"; });
         Assert.Single(Logged, l => l.message == "[GoogleSpreadsheets][data] Device id  : AndroidTestDevice");
@@ -234,7 +234,7 @@ public class GoogleSpreadsheetTests : ConfigScene
     [InlineData(null, "SERIAL9", "SERIAL9", null)]
     [InlineData(null, "", "AndroidTestDevice", "AndroidTestDevice")]
     [InlineData(null, "throw", "", null)]
-    public void DeviceIdComesFromTheSavedKeyThenTheSerial(string? saved, string serial, string expected, string? savedAfter)
+    public void Device_id_comes_from_the_saved_key_then_the_serial(string? saved, string serial, string expected, string? savedAfter)
     {
         if (saved is not null) Prefs.SetString(GoogleSpreadsheet.USER_KEY, saved);
         GoogleSpreadsheet.hardwareSerial = () => serial == "throw" ? throw new InvalidOperationException("no bridge") : serial;

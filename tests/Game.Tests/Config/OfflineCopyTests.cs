@@ -15,7 +15,7 @@ public class OfflineCopyTests
     }
 
     [Fact]
-    public void TheShippedResourceIsTheJsonSourceAsOneStringPayload()
+    public void The_shipped_resource_is_the_json_source_as_one_string_payload()
     {
         string source = File.ReadAllText(RepoFile("src/Game/content/GoogleSpreadSheets/data.json"));
         byte[] shipped = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "GoogleSpreadSheets", "data.bytes"));

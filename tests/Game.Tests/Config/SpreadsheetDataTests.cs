@@ -7,7 +7,7 @@ public class SpreadsheetDataTests
     const string Sheets = "\"sheets\": {\"B_TEST\": [{\"0\": 1}], \"A_TEST\": []}";
 
     [Fact]
-    public void ADocumentKeepsItsSheetOrderAndFields()
+    public void A_document_keeps_its_sheet_order_and_fields()
     {
         Assert.True(GoogleSpreadsheet.Data.TryParse(
             "{" + Sheets + ", \"version\": \"3\", \"build\": 14, \"buildDate\": \"2025-03-04T05:06:07Z\"}", out var d));
@@ -28,13 +28,13 @@ public class SpreadsheetDataTests
     [InlineData("[1, 2]")]
     [InlineData("{\"sheets\": {")]
     [InlineData("")]
-    public void ADocumentMissingAnyPartIsInTheWrongFormat(string text)
+    public void A_document_missing_any_part_is_in_the_wrong_format(string text)
     {
         Assert.False(GoogleSpreadsheet.Data.TryParse(text, out _));
     }
 
     [Fact]
-    public void BuildDateIsReadInTheInvariantCultureFirst()
+    public void Build_date_is_read_in_the_invariant_culture_first()
     {
         // Month first: Spanish rules reject it, so the machine's locale must not decide.
         using var _ = new CultureScope("es-ES");

@@ -39,7 +39,7 @@ public class SpreadsheetsManagerTests : ConfigScene
     Action<GoogleSheet> Note(string tag) => sheet => served.Add(tag + ":" + sheet.RowCount);
 
     [Fact]
-    public void RequestsBeforeDeliveryQueueAndAreServedInFirstRequestOrder()
+    public void Requests_before_delivery_queue_and_are_served_in_first_request_order()
     {
         ManagerWithCaches(Doc("1"));
         Manager.GetSheet("Data", Note("d1"));
@@ -75,7 +75,7 @@ public class SpreadsheetsManagerTests : ConfigScene
     }
 
     [Fact]
-    public void AnUnknownSheetIsAnErrorAndTheOthersAreStillServed()
+    public void An_unknown_sheet_is_an_error_and_the_others_are_still_served()
     {
         ManagerWithCaches(Doc("1"));
         Manager.GetSheet("Nope", Note("x"));
@@ -88,7 +88,7 @@ public class SpreadsheetsManagerTests : ConfigScene
     }
 
     [Fact]
-    public void ADownloadedDocumentReachesQueuedRequestsWhenItArrives()
+    public void A_downloaded_document_reaches_queued_requests_when_it_arrives()
     {
         var svc = Service();
         svc.Default = LoopbackConfigService.Reply.Ok(Doc("4"));
@@ -104,7 +104,7 @@ public class SpreadsheetsManagerTests : ConfigScene
     [InlineData("2", "10", "2")]   // text order: "10" sorts before "2"
     [InlineData("10", "2", "2")]
     [InlineData("a", "b", "b")]
-    public void DataVersionIsTheGreatestVersionText(string first, string second, string expected)
+    public void Data_version_is_the_greatest_version_text(string first, string second, string expected)
     {
         ManagerWithCaches(Doc(first, "\"A_TEST\": []"), Doc(second, "\"B_TEST\": [{}]"));
         Step();
@@ -115,7 +115,7 @@ public class SpreadsheetsManagerTests : ConfigScene
     }
 
     [Fact]
-    public void TheGameStartsOfflineWithoutACacheAndDeliversEverySheet()
+    public void The_game_starts_offline_without_a_cache_and_delivers_every_sheet()
     {
         // The shipped defaults: data set "data", no service address, nothing cached, no network.
         Build(() =>

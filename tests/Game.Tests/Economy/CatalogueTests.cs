@@ -12,7 +12,7 @@ public class CatalogueTests : EngineFixture
     [InlineData("coin", CurrencyType.RealMoney)]
     [InlineData("", CurrencyType.RealMoney)]
     [InlineData(null, CurrencyType.RealMoney)]
-    public void StringToCurrencyMatchesExactly(string? text, CurrencyType expected)
+    public void String_to_currency_matches_exactly(string? text, CurrencyType expected)
         => Assert.Equal(expected, PurchaseInfo.StringToCurrency(text));
 
     [Theory]
@@ -21,7 +21,7 @@ public class CatalogueTests : EngineFixture
     [InlineData(0f, CurrencyType.Coin, "0")]
     [InlineData(999f, CurrencyType.EventCoin, "999")]
     [InlineData(4.99f, CurrencyType.RealMoney, "BUY")]
-    public void SetPriceTextDropsTheFractionAndGroupsWithDots(float price, CurrencyType currency, string expected)
+    public void Set_price_text_drops_the_fraction_and_groups_with_dots(float price, CurrencyType currency, string expected)
     {
         var entry = new VehicleData { price = price, currency = currency };
         Assert.Equal("BUY", entry.PriceText);
@@ -30,7 +30,7 @@ public class CatalogueTests : EngineFixture
     }
 
     [Fact]
-    public void LookupsAndGrants()
+    public void Lookups_and_grants()
     {
         var catalogue = EconomyStage.MakeCatalogue(3, 2);
         Assert.Null(catalogue.GetVehicleByIndex(-1));
@@ -59,7 +59,7 @@ public class CatalogueTests : EngineFixture
     [InlineData(0, 2)]
     [InlineData(4, 4)]
     [InlineData(9, 6)]
-    public void ConfigBoosterLevelsPullsTheSavedLevelIntoTheSlotsLimits(int saved, int expected)
+    public void Config_booster_levels_pulls_the_saved_level_into_the_slots_limits(int saved, int expected)
     {
         var vehicle = new VehicleData
         {
@@ -77,7 +77,7 @@ public class CatalogueTests : EngineFixture
     }
 
     [Fact]
-    public void TheShippedCatalogueReadsWithItsEntriesAndSlots()
+    public void The_shipped_catalogue_reads_with_its_entries_and_slots()
     {
         var catalogue = PurchasesManager.Instance;
         Assert.True(catalogue.vehicles.Length >= 6, "vehicles");
@@ -98,7 +98,7 @@ public class CatalogueTests : EngineFixture
     }
 
     [Fact]
-    public void CatalogueValuesAreReadStrictlyAndSlotsAreCompletedToThree()
+    public void Catalogue_values_are_read_strictly_and_slots_are_completed_to_three()
     {
         Assert.Throws<System.Text.Json.JsonException>(() => PurchasesManager.FromJson("{ \"vehicles\": [ { \"price\": \"free\" } ] }"));
         var partial = PurchasesManager.FromJson("{ \"vehicles\": [ { \"id\": \"x\", \"upgrades\": [ { \"boosterType\": \"ItemMagnet\" } ] } ] }");
@@ -109,7 +109,7 @@ public class CatalogueTests : EngineFixture
     }
 
     [Fact]
-    public void EveryShippedVehicleIsBuiltFromItsTemplateOnlyWhileItIsWanted()
+    public void Every_shipped_vehicle_is_built_from_its_template_only_while_it_is_wanted()
     {
         Game.Art.ArtKit.RegisterAll();
         var catalogue = PurchasesManager.Instance;
@@ -132,7 +132,7 @@ public class CatalogueTests : EngineFixture
     }
 
     [Fact]
-    public void AVehicleWithoutATemplateBuildsNothing()
+    public void A_vehicle_without_a_template_builds_nothing()
     {
         var vehicle = new VehicleData { id = "ghost", vehicleResourcesPath = "Vehicles/Ghost" };
         Assert.Null(vehicle.Vehicle);

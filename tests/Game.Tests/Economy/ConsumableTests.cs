@@ -29,7 +29,7 @@ public class ConsumableTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(Buys))]
-    public void BuyingStopsAtTheCapWithoutADialog(string key, int owned, bool bought)
+    public void Buying_stops_at_the_cap_without_a_dialog(string key, int owned, bool bought)
     {
         var shop = stage.Shop;
         Func<int, bool> buy = key switch
@@ -69,7 +69,7 @@ public class ConsumableTests : EngineFixture
     };
 
     [Fact]
-    public void AShieldWaitsForTheRunToResumeAndForANitroInUse()
+    public void A_shield_waits_for_the_run_to_resume_and_for_a_nitro_in_use()
     {
         var shop = stage.Shop;
         shop.AddShields(2);
@@ -96,7 +96,7 @@ public class ConsumableTests : EngineFixture
     }
 
     [Fact]
-    public void NitroAndMultiplierCountTheirChargesForTheRace()
+    public void Nitro_and_multiplier_count_their_charges_for_the_race()
     {
         var shop = stage.Shop;
         shop.AddImpulses(3);
@@ -119,7 +119,7 @@ public class ConsumableTests : EngineFixture
     }
 
     [Fact]
-    public void UseRoutinesHoldOnPhysicsStepsWhileTimeStands()
+    public void Use_routines_hold_on_physics_steps_while_time_stands()
     {
         var shop = stage.Shop;
         shop.AddImpulses(1);

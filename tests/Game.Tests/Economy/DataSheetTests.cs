@@ -37,7 +37,7 @@ public class DataSheetTests : EngineFixture
     }
 
     [Fact]
-    public void EverySubtableIsThere()
+    public void Every_subtable_is_there()
     {
         foreach (var id in Enum.GetValues<GoogleSheet.SubtableId>()) Start(id);
     }
@@ -45,7 +45,7 @@ public class DataSheetTests : EngineFixture
     [Theory]
     [InlineData(12, false)]
     [InlineData(18, true)]
-    public void TheFixedRowsPriceEveryEntryAndNumberTheShopWithoutGaps(int row, bool vehicles)
+    public void The_fixed_rows_price_every_entry_and_number_the_shop_without_gaps(int row, bool vehicles)
     {
         PurchaseInfo[] entries = vehicles ? catalogue.vehicles : catalogue.characters;
         var shown = new List<int>();
@@ -62,7 +62,7 @@ public class DataSheetTests : EngineFixture
     }
 
     [Fact]
-    public void VehicleUpgradesMatchTheCatalogueSlots()
+    public void Vehicle_upgrades_match_the_catalogue_slots()
     {
         int s = Start(GoogleSheet.SubtableId.VehicleUpgrades);
         for (int v = 0; v < catalogue.vehicles.Length; v++)
@@ -80,7 +80,7 @@ public class DataSheetTests : EngineFixture
     }
 
     [Fact]
-    public void UpgradesPricesNameEveryBoosterOnceWithTenPricesAndCurrencies()
+    public void Upgrades_prices_name_every_booster_once_with_ten_prices_and_currencies()
     {
         int s = Start(GoogleSheet.SubtableId.UpgradesPrices);
         var names = new List<string>();
@@ -98,7 +98,7 @@ public class DataSheetTests : EngineFixture
     }
 
     [Fact]
-    public void DurationsAndRaceTuningArePositive()
+    public void Durations_and_race_tuning_are_positive()
     {
         int u = Start(GoogleSheet.SubtableId.UpgradeDurations);
         var names = new List<string>();
@@ -129,7 +129,7 @@ public class DataSheetTests : EngineFixture
     }
 
     [Fact]
-    public void ShopChancesStayWithinAHundred()
+    public void Shop_chances_stay_within_a_hundred()
     {
         int s = Start(GoogleSheet.SubtableId.Shop);
         foreach (int column in new[] { 4, 6 })
@@ -139,7 +139,7 @@ public class DataSheetTests : EngineFixture
     }
 
     [Fact]
-    public void EveryNameAndDialogTermIsInBothLanguages()
+    public void Every_name_and_dialog_term_is_in_both_languages()
     {
         var table = LocalizationTable.Current;
         var terms = catalogue.vehicles.Select((_, i) => $"CARS/CAR_{i + 1:00}")
@@ -151,7 +151,7 @@ public class DataSheetTests : EngineFixture
     }
 
     [Fact]
-    public void TheShippedSheetReachesEveryReaderWithoutAnError()
+    public void The_shipped_sheet_reaches_every_reader_without_an_error()
     {
         Log.IsDevelopmentBuild = true;
         try

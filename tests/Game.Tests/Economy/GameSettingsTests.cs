@@ -17,7 +17,7 @@ public class GameSettingsTests : EngineFixture
     GoogleSheetGameSettings Settings() => Build(() => new GameObject("settings").AddComponent<GoogleSheetGameSettings>());
 
     [Fact]
-    public void SheetSlotsPackOverEmptyAuthoredSlotsAndLimitsAreClamped()
+    public void Sheet_slots_pack_over_empty_authored_slots_and_limits_are_clamped()
     {
         var catalogue = EconomyStage.MakeCatalogue(3, 0);
         catalogue.vehicles[0].upgrades[0] = EconomyStage.Slot(Item.TypeItem.Null, 0, 0);
@@ -60,7 +60,7 @@ public class GameSettingsTests : EngineFixture
     [InlineData(2, false)]
     [InlineData(3, true)]
     [InlineData(4, true)]
-    public void CatalogueRowsApplyOnlyWhenTheSheetHasAColumnForEveryEntry(int columns, bool applied)
+    public void Catalogue_rows_apply_only_when_the_sheet_has_a_column_for_every_entry(int columns, bool applied)
     {
         PurchasesManager.instance = EconomyStage.MakeCatalogue(3, 3);
         var settings = Settings();
@@ -94,7 +94,7 @@ public class GameSettingsTests : EngineFixture
     }
 
     [Fact]
-    public void AFailingReaderDoesNotStopTheReadersAfterIt()
+    public void A_failing_reader_does_not_stop_the_readers_after_it()
     {
         PurchasesManager.instance = EconomyStage.MakeCatalogue(1, 1);
         var settings = Settings();
@@ -111,7 +111,7 @@ public class GameSettingsTests : EngineFixture
     }
 
     [Fact]
-    public void AnUnreadableCatalogueRowAnnouncesNothing()
+    public void An_unreadable_catalogue_row_announces_nothing()
     {
         PurchasesManager.instance = EconomyStage.MakeCatalogue(1, 1);
         var settings = Settings();
@@ -142,7 +142,7 @@ public class GameSettingsTests : EngineFixture
     }
 
     [Fact]
-    public void TheEconomyReadsShopPricesRewardTablesAndUpgradePrices()
+    public void The_economy_reads_shop_prices_reward_tables_and_upgrade_prices()
     {
         var stage = EconomyStage.Build();
         stage.Shop.impulse.priceType = CurrencyType.Buck;
@@ -165,7 +165,7 @@ public class GameSettingsTests : EngineFixture
     }
 
     [Fact]
-    public void AnErrorStopsTheEconomyReaderAndKeepsWhatCameBefore()
+    public void An_error_stops_the_economy_reader_and_keeps_what_came_before()
     {
         var stage = EconomyStage.Build();
         var names = (string[])SheetFixture.BoosterNames.Clone();

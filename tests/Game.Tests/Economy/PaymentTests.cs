@@ -50,7 +50,7 @@ public class PaymentTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(Payments))]
-    public void PaymentsTakeSavedAndRunMoneyAndExplainWhatIsMissing(int savedCoins, int savedBucks, int runCoins, bool playing,
+    public void Payments_take_saved_and_run_money_and_explain_what_is_missing(int savedCoins, int savedBucks, int runCoins, bool playing,
         int price, CurrencyType currency, bool paid, int coins, int bucks, int run, int missing)
     {
         GameData.SaveCoin(savedCoins);
@@ -84,7 +84,7 @@ public class PaymentTests : EngineFixture
     }
 
     [Fact]
-    public void ConfirmingTheCoinsDialogRaisesBuyMoreCoinsCancelled()
+    public void Confirming_the_coins_dialog_raises_buy_more_coins_cancelled()
     {
         var cancelled = new EconomyStage.Counter();
         ShopCharacter.OnBuyMoreCoinsCancelled += cancelled.Hit;
@@ -104,7 +104,7 @@ public class PaymentTests : EngineFixture
     [Theory]
     [InlineData(250, 250)]
     [InlineData(-40, -40)]
-    public void AddCoinsAndBucksAddTheSignedAmount(int amount, int expected)
+    public void Add_coins_and_bucks_add_the_signed_amount(int amount, int expected)
     {
         stage.Shop.AddCoins(amount, "Test");
         stage.Shop.AddBucks(amount, "Test");

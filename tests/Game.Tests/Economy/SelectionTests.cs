@@ -16,7 +16,7 @@ public class SelectionTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(Selections))]
-    public void ASelectionHiddenFromTheShopOrOutsideTheCatalogueFallsBackToEntryZero(int saved, int shopIndex, int selected, int savedAfter)
+    public void A_selection_hidden_from_the_shop_or_outside_the_catalogue_falls_back_to_entry_zero(int saved, int shopIndex, int selected, int savedAfter)
     {
         var catalogue = EconomyStage.MakeCatalogue(3, 3);
         if (saved is >= 0 and < 3)
@@ -38,7 +38,7 @@ public class SelectionTests : EngineFixture
     }
 
     [Fact]
-    public void OnlyTheHiddenSkinIsReset()
+    public void Only_the_hidden_skin_is_reset()
     {
         var catalogue = EconomyStage.MakeCatalogue(3, 3);
         catalogue.characters[1].shopInfo.IndexInShop = -1;
@@ -50,7 +50,7 @@ public class SelectionTests : EngineFixture
     }
 
     [Fact]
-    public void InitOwnsEveryEntryAndSelectingSetsTheVehiclesTheme()
+    public void Init_owns_every_entry_and_selecting_sets_the_vehicles_theme()
     {
         var catalogue = EconomyStage.MakeCatalogue(3, 2);
         catalogue.vehicles[2].unlocksThemeIndex = 1;
@@ -74,7 +74,7 @@ public class SelectionTests : EngineFixture
     }
 
     [Fact]
-    public void AnEntryNotOwnedIsPaidForBeforeItIsSelected()
+    public void An_entry_not_owned_is_paid_for_before_it_is_selected()
     {
         var stage = EconomyStage.Build();
         Step();

@@ -28,7 +28,7 @@ public class UpgradeTests : EngineFixture
     // a level past the list pays the last price
     [InlineData(10, 0, 5000, true, 1000, "B", 11)]
     [InlineData(2, 250, 0, false, 0, "", 2)]
-    public void AnUpgradePaysTheSavedLevelsPriceAndFlushesTheNewLevel(int saved, int coins, int bucks, bool bought,
+    public void An_upgrade_pays_the_saved_levels_price_and_flushes_the_new_level(int saved, int coins, int bucks, bool bought,
         int paid, string currencyLetter, int levelAfter)
     {
         GameData.SaveBooster1Level(saved, 1);
@@ -54,7 +54,7 @@ public class UpgradeTests : EngineFixture
     }
 
     [Fact]
-    public void TheEventLogCarriesLevelDataVersionAndRaces()
+    public void The_event_log_carries_level_data_version_and_races()
     {
         var progression = Build(() => new GameObject("progression").AddComponent<PlayerProgressionController>());
         progression.player = new Player { currentLevel = 3 };
@@ -65,7 +65,7 @@ public class UpgradeTests : EngineFixture
     }
 
     [Fact]
-    public void ASlotWhoseBoosterHasNoPricesIsNotSold()
+    public void A_slot_whose_booster_has_no_prices_is_not_sold()
     {
         GameData.SaveCoin(100000);
         Assert.False(stage.Shop.UpgradeBooster2(0)); // Magnet: the price table has none

@@ -10,7 +10,7 @@ public class DependencyContainerTests : EngineFixture
     sealed class Circle : IShape { }
 
     [Fact]
-    public void SecondRegistrationIsRefusedAndTheFirstKept()
+    public void Second_registration_is_refused_and_the_first_kept()
     {
         var container = new DependencyContainer();
         var first = new Square();
@@ -22,7 +22,7 @@ public class DependencyContainerTests : EngineFixture
     }
 
     [Fact]
-    public void MissingOrMistypedEntriesGiveNothing()
+    public void Missing_or_mistyped_entries_give_nothing()
     {
         var container = new DependencyContainer();
         Assert.Null(container.GetInstance<Square>());
@@ -35,6 +35,6 @@ public class DependencyContainerTests : EngineFixture
     }
 
     [Fact]
-    public void SharedContainerStartsEmptyInAFreshEngine()
+    public void Shared_container_starts_empty_in_a_fresh_engine()
         => Assert.Null(MissionSystemController.dependencyContainer.GetInstance<Vennock.Timer.TimerManager>());
 }

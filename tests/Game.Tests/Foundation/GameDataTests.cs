@@ -71,7 +71,7 @@ public class GameDataTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(Keys))]
-    public void KeyReadsItsDefaultThenRoundTripsInItsKind(Key key)
+    public void Key_reads_its_default_then_round_trips_in_its_kind(Key key)
     {
         Assert.Equal(key.Default, key.Load());
         key.Save(key.Sample);
@@ -91,14 +91,14 @@ public class GameDataTests : EngineFixture
     [InlineData("FALSE", false)]
     [InlineData("yes", true)]     // damaged: the default ("True") stands
     [InlineData("", true)]
-    public void FlagTextIsReadWithoutCaseOrBlanksAndDamagedTextGivesTheDefault(string stored, bool expected)
+    public void Flag_text_is_read_without_case_or_blanks_and_damaged_text_gives_the_default(string stored, bool expected)
     {
         Prefs.SetString("Tutorial", stored);
         Assert.Equal(expected, GameData.LoadTutorial());
     }
 
     [Fact]
-    public void DamagedValuesReadAsDefaultsAndWarnOncePerKey()
+    public void Damaged_values_read_as_defaults_and_warn_once_per_key()
     {
         Prefs.SetString("UsedSaveMe", "maybe");
         Prefs.SetString("DailyMissionTime", "12:30");
@@ -118,7 +118,7 @@ public class GameDataTests : EngineFixture
     }
 
     [Fact]
-    public void MomentsAreSavedAsTheUtcTickCountOfTheCall()
+    public void Moments_are_saved_as_the_utc_tick_count_of_the_call()
     {
         var now = new DateTime(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc);
         Clock.Freeze(now);
@@ -138,7 +138,7 @@ public class GameDataTests : EngineFixture
     }
 
     [Fact]
-    public void BoosterSlotOutsideTheThreeReadsTheBareVehicleNumber()
+    public void Booster_slot_outside_the_three_reads_the_bare_vehicle_number()
     {
         Prefs.SetInt("4", 9);
         Assert.Equal(9, GameData.LoadBoosterLevel((GameData.BoosterIndex)7, 4));
@@ -146,7 +146,7 @@ public class GameDataTests : EngineFixture
     }
 
     [Fact]
-    public void MissionDoneIsTheIntegerOne()
+    public void Mission_done_is_the_integer_one()
     {
         Assert.False(GameData.LoadMissionDone(7));
         GameData.SaveMissionDone(7, 2);
@@ -176,7 +176,7 @@ public class GameDataTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(Flushes))]
-    public void OnlyTheMarkedOperationsFlush(string operation, Action call, bool flushes)
+    public void Only_the_marked_operations_flush(string operation, Action call, bool flushes)
     {
         var store = new CountingStore();
         Prefs.Store = store;
@@ -185,7 +185,7 @@ public class GameDataTests : EngineFixture
     }
 
     [Fact]
-    public void CountersAddOne()
+    public void Counters_add_one()
     {
         GameData.AddRaceToCount();
         GameData.AddRaceToCount();
@@ -195,7 +195,7 @@ public class GameDataTests : EngineFixture
     }
 
     [Fact]
-    public void SaveRaceBanksTheRunEachTimeItIsCalled()
+    public void Save_race_banks_the_run_each_time_it_is_called()
     {
         var run = Build(() => new GameObject("run").AddComponent<GameAttribute>());
         run.coin = 30;
@@ -212,7 +212,7 @@ public class GameDataTests : EngineFixture
     }
 
     [Fact]
-    public void FirstUseGoesFromNeverToFirstUseToDoneAndNeverBack()
+    public void First_use_goes_from_never_to_first_use_to_done_and_never_back()
     {
         Assert.True(GameData.IsFirstLoad());
         Assert.True(GameData.IsFirstTimeUse());
@@ -233,7 +233,7 @@ public class GameDataTests : EngineFixture
     }
 
     [Fact]
-    public void FirstLaunchStartsTheFirstUseAndAnswersTheTutorialFlag()
+    public void First_launch_starts_the_first_use_and_answers_the_tutorial_flag()
     {
         GameData.SaveTutorial(false);
         Assert.False(GameData.IsFirstLaunch());
@@ -241,7 +241,7 @@ public class GameDataTests : EngineFixture
     }
 
     [Fact]
-    public void DisablingBeforeAnyUseLeavesTheStateUnstarted()
+    public void Disabling_before_any_use_leaves_the_state_unstarted()
     {
         GameData.SaveTutorial(false);
         GameData.DisableFirstTimeUseBehaviourIfNecessary();
@@ -249,7 +249,7 @@ public class GameDataTests : EngineFixture
     }
 
     [Fact]
-    public void UserIdIsMadeOnceAndASavedOneIsKept()
+    public void User_id_is_made_once_and_a_saved_one_is_kept()
     {
         string made = GameData.UserId;
         Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", made);
@@ -268,7 +268,7 @@ public class GameDataTests : EngineFixture
     [InlineData("2024-05-06 07:08:09Z", 0)]
     [InlineData("2024-05-05 07:08:10Z", 23)]
     [InlineData("2024-05-01 07:08:09Z", 120)]
-    public void HoursSinceInstallAreWholeHoursFromTheSavedMoment(string? stored, int hours)
+    public void Hours_since_install_are_whole_hours_from_the_saved_moment(string? stored, int hours)
     {
         Clock.Freeze(new DateTime(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc));
         if (stored is not null) Prefs.SetString(GameData.InstallTimestampKey, stored);
@@ -279,7 +279,7 @@ public class GameDataTests : EngineFixture
     [InlineData("en-US")]
     [InlineData("es-ES")]
     [InlineData("ar-SA")]
-    public void InstallMomentWrittenByTheLoaderReadsBackUnderAnyCulture(string culture)
+    public void Install_moment_written_by_the_loader_reads_back_under_any_culture(string culture)
     {
         var saved = System.Globalization.CultureInfo.CurrentCulture;
         try

@@ -19,21 +19,21 @@ public class HelperTests : EngineFixture
     [InlineData(0, 0, 5, 7, "5m:07s")]
     [InlineData(0, 0, 0, 42, "42 sec")]
     [InlineData(0, 0, 0, 0, "0 sec")]
-    public void CountdownTextFollowsTheLargestUnits(int days, int hours, int minutes, int seconds, string text)
+    public void Countdown_text_follows_the_largest_units(int days, int hours, int minutes, int seconds, string text)
         => Assert.Equal(text, Utils.FormatTimeString(new TimeSpan(days, hours, minutes, seconds)));
 
     [Theory]
     [InlineData(3725f, "02m")]
     [InlineData(59f, "00m")]
     [InlineData(600f, "10m")]
-    public void SecondsToMinutesShowsTheMinutesComponent(float seconds, string text)
+    public void Seconds_to_minutes_shows_the_minutes_component(float seconds, string text)
         => Assert.Equal(text, Utils.SecondsToMinutes(seconds));
 
     [Theory]
     [InlineData("en-US")]
     [InlineData("es-ES")]
     [InlineData("fr-FR")]
-    public void NumbersAreGroupedWithDotsWhateverTheCulture(string culture)
+    public void Numbers_are_grouped_with_dots_whatever_the_culture(string culture)
     {
         var saved = CultureInfo.CurrentCulture;
         try
@@ -48,7 +48,7 @@ public class HelperTests : EngineFixture
     }
 
     [Fact]
-    public void TimeStampsRoundTripAndFlush()
+    public void Time_stamps_round_trip_and_flush()
     {
         var flushed = new List<string>();
         Prefs.Store = new RecordingStore(flushed);
@@ -73,7 +73,7 @@ public class HelperTests : EngineFixture
     [InlineData("0")]
     [InlineData("soon")]
     [InlineData("9223372036854775807")]
-    public void UnusableTimeStampsGiveTheDefault(string stored)
+    public void Unusable_time_stamps_give_the_default(string stored)
     {
         var fallback = new DateTime(2000, 1, 1);
         Prefs.SetString("GameEventTimer_7", stored);
@@ -90,11 +90,11 @@ public class HelperTests : EngineFixture
     [InlineData(5, 10, 3, 10)]
     [InlineData(5, 1, 3, 3)]
     [InlineData(2, 1, 3, 2)]
-    public void EncloseTestsTheLowerLimitFirst(int value, int lower, int upper, int expected)
+    public void Enclose_tests_the_lower_limit_first(int value, int lower, int upper, int expected)
         => Assert.Equal(expected, value.Enclose(lower, upper));
 
     [Fact]
-    public void CollectionHelpers()
+    public void Collection_helpers()
     {
         var kinds = new[] { Item.TypeItem.Coin, Item.TypeItem.Buck };
         Assert.True(kinds.Contains(Item.TypeItem.Buck));
@@ -119,7 +119,7 @@ public class HelperTests : EngineFixture
     }
 
     [Fact]
-    public void RandomElementCoversTheWholeList()
+    public void Random_element_covers_the_whole_list()
     {
         var list = new List<int> { 1, 2, 3 };
         var seen = new HashSet<int>();
@@ -128,7 +128,7 @@ public class HelperTests : EngineFixture
     }
 
     [Fact]
-    public void TransformResetAndCopy()
+    public void Transform_reset_and_copy()
     {
         var parent = new GameObject("parent").Transform;
         parent.Position = new Vector3(5f, 0f, 0f);
@@ -154,7 +154,7 @@ public class HelperTests : EngineFixture
     [InlineData(Item.TypeItem.ItemBillMultiplyX2, "Bills", "Bonus_x2", "Shield_Shadow", "", "BillMultiplierx2")]
     [InlineData(Item.TypeItem.TunnelExit, "", "", "Shield_Shadow", "", "")]
     [InlineData(Item.TypeItem.Null, "", "", "", "", "")]
-    public void BoosterWords(Item.TypeItem type, string sprite, string badge, string shadow, string term, string analytics)
+    public void Booster_words(Item.TypeItem type, string sprite, string badge, string shadow, string term, string analytics)
     {
         Assert.Equal(sprite, Equivalences.GetSpriteNameFromItemType(type));
         Assert.Equal(badge, Equivalences.GetMultiplierSpriteNameFromItemType(type));
@@ -164,7 +164,7 @@ public class HelperTests : EngineFixture
     }
 
     [Fact]
-    public void SheetTextsNameBoostersExactly()
+    public void Sheet_texts_name_boosters_exactly()
     {
         foreach (Item.TypeItem type in Enum.GetValues<Item.TypeItem>())
         {
@@ -177,7 +177,7 @@ public class HelperTests : EngineFixture
     }
 
     [Fact]
-    public void ItemKindsKeepTheirNamesAndNumbers()
+    public void Item_kinds_keep_their_names_and_numbers()
     {
         Assert.Equal(41, Enum.GetValues<Item.TypeItem>().Length);
         Assert.Equal(40, (int)Item.TypeItem.EventCoin);
@@ -193,7 +193,7 @@ public class HelperTests : EngineFixture
     }
 
     [Fact]
-    public void SingletonIsTheLastToWake()
+    public void Singleton_is_the_last_to_wake()
     {
         Assert.Null(Singleton<Lonely>.Instance);
         var first = new GameObject("a").AddComponent<Lonely>();

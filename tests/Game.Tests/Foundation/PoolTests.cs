@@ -38,7 +38,7 @@ public class PoolTests : EngineFixture
     static PoolObject Watcher(GameObject go) => go.GetComponent<PoolObject>()!;
 
     [Fact]
-    public void FullPoolGrowsByACopyMadeAtTheParkingPlace()
+    public void Full_pool_grows_by_a_copy_made_at_the_parking_place()
     {
         for (int i = 0; i < 3; i++) Place(10f);
         var fourth = pool.GetAvailableObject();
@@ -51,7 +51,7 @@ public class PoolTests : EngineFixture
     }
 
     [Fact]
-    public void TakingByTransformCopiesWorldPoseAndLocalScale()
+    public void Taking_by_transform_copies_world_pose_and_local_scale()
     {
         var reference = new GameObject("ref").Transform;
         reference.Position = new Vector3(1f, 2f, 3f);
@@ -66,7 +66,7 @@ public class PoolTests : EngineFixture
     }
 
     [Fact]
-    public void CopyOutOfViewForTwoSecondsIsReleasedOnce()
+    public void Copy_out_of_view_for_two_seconds_is_released_once()
     {
         var go = Place(10f);
         int released = 0;
@@ -90,7 +90,7 @@ public class PoolTests : EngineFixture
     }
 
     [Fact]
-    public void CopyBackInViewBeforeTwoSecondsIsKept()
+    public void Copy_back_in_view_before_two_seconds_is_kept()
     {
         var go = Place(10f);
         Watcher(go).OnBecameInvisible();
@@ -101,7 +101,7 @@ public class PoolTests : EngineFixture
     }
 
     [Fact]
-    public void CopyReusedWithinTwoSecondsIsNotReleasedByTheOldTimer()
+    public void Copy_reused_within_two_seconds_is_not_released_by_the_old_timer()
     {
         var go = Place(10f);
         Watcher(go).OnBecameInvisible();
@@ -114,7 +114,7 @@ public class PoolTests : EngineFixture
     }
 
     [Fact]
-    public void PassedCopyIsReleasedAtTheFirstStepMoreThanFiveUnitsBehind()
+    public void Passed_copy_is_released_at_the_first_step_more_than_five_units_behind()
     {
         PlayerAt(0f);
         var go = Place(10f);
@@ -130,7 +130,7 @@ public class PoolTests : EngineFixture
     }
 
     [Fact]
-    public void CopyEnabledAlreadyBehindWaitsUntilThePlayerIsNearOnce()
+    public void Copy_enabled_already_behind_waits_until_the_player_is_near_once()
     {
         PlayerAt(50f);
         var go = Place(10f);
@@ -149,7 +149,7 @@ public class PoolTests : EngineFixture
     }
 
     [Fact]
-    public void NoPlayerMeansNothingIsBehind()
+    public void No_player_means_nothing_is_behind()
     {
         stage.Race.player = null;
         var go = Place(-1000f);
@@ -161,7 +161,7 @@ public class PoolTests : EngineFixture
     [InlineData("OnPlay")]
     [InlineData("OnPlayerUsedSaveMe")]
     [InlineData("OnGameFinished")]
-    public void RaceEventsEmptyThePool(string raceEvent)
+    public void Race_events_empty_the_pool(string raceEvent)
     {
         var copies = new[] { Place(10f), Place(20f), Place(30f) };
         RaiseRaceEvent(raceEvent);
@@ -169,7 +169,7 @@ public class PoolTests : EngineFixture
     }
 
     [Fact]
-    public void DestroyedPoolNoLongerListens()
+    public void Destroyed_pool_no_longer_listens()
     {
         var go = Place(10f);
         EngineObject.Destroy(pool.GameObject);

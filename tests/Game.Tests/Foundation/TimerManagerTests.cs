@@ -11,7 +11,7 @@ public class TimerManagerTests : EngineFixture
     readonly object owner = new(), other = new();
 
     [Fact]
-    public void GameplayTimerStandsStillWhileThePlayerIsNotRunning()
+    public void Gameplay_timer_stands_still_while_the_player_is_not_running()
     {
         var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         stage.SetRunning(true);
@@ -29,7 +29,7 @@ public class TimerManagerTests : EngineFixture
     }
 
     [Fact]
-    public void GameplayTimersWaitWithoutARaceControllerWhileGlobalTimersCount()
+    public void Gameplay_timers_wait_without_a_race_controller_while_global_timers_count()
     {
         var timers = Build(() => new Engine.GameObject("t").AddComponent<TimerManager>());
         int gameplay = 0, global = 0;
@@ -40,7 +40,7 @@ public class TimerManagerTests : EngineFixture
     }
 
     [Fact]
-    public void ListsAdvanceOnlyOnceTheUpdatePeriodHasGathered()
+    public void Lists_advance_only_once_the_update_period_has_gathered()
     {
         var stage = RaceStage.Build(new RaceStage.Options { Timers = true, TimersUpdatePeriod = 0.5f });
         int fired = 0;
@@ -57,7 +57,7 @@ public class TimerManagerTests : EngineFixture
     }
 
     [Fact]
-    public void PeriodicTimerExpiresOncePerAdvanceAndCatchesUpLater()
+    public void Periodic_timer_expires_once_per_advance_and_catches_up_later()
     {
         var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         int fired = 0;
@@ -72,7 +72,7 @@ public class TimerManagerTests : EngineFixture
     }
 
     [Fact]
-    public void ClockTicksAtMostOncePerFrameAndCarriesTheExcess()
+    public void Clock_ticks_at_most_once_per_frame_and_carries_the_excess()
     {
         RaceStage.Build(new RaceStage.Options { Timers = true });
         int ticks = 0;
@@ -85,7 +85,7 @@ public class TimerManagerTests : EngineFixture
     }
 
     [Fact]
-    public void FreedSlotIsReusedWithTheSameTimerStartingAfreshAndUnpaused()
+    public void Freed_slot_is_reused_with_the_same_timer_starting_afresh_and_unpaused()
     {
         var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         int oldFired = 0, newFired = 0;
@@ -107,7 +107,7 @@ public class TimerManagerTests : EngineFixture
     [Theory]
     [InlineData(0f)]
     [InlineData(-2f)]
-    public void OneShotTimerWithoutTimeOutCallsBackOnceAtTheFirstAdvance(float timeOut)
+    public void One_shot_timer_without_time_out_calls_back_once_at_the_first_advance(float timeOut)
     {
         var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         int fired = 0;
@@ -120,7 +120,7 @@ public class TimerManagerTests : EngineFixture
     }
 
     [Fact]
-    public void PeriodicTimerWithoutTimeOutExpiresAtEveryAdvance()
+    public void Periodic_timer_without_time_out_expires_at_every_advance()
     {
         var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         int fired = 0;
@@ -130,7 +130,7 @@ public class TimerManagerTests : EngineFixture
     }
 
     [Fact]
-    public void RemovingAnOwnersTimersFreesBothListsAndSparesOthers()
+    public void Removing_an_owners_timers_frees_both_lists_and_spares_others()
     {
         var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         stage.SetRunning(true);
@@ -150,7 +150,7 @@ public class TimerManagerTests : EngineFixture
     }
 
     [Fact]
-    public void TimersStartedByACallbackWaitForTheNextPassUnlessTheyTakeALaterFreeSlot()
+    public void Timers_started_by_a_callback_wait_for_the_next_pass_unless_they_take_a_later_free_slot()
     {
         var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         var timers = stage.Timers;
@@ -175,7 +175,7 @@ public class TimerManagerTests : EngineFixture
     }
 
     [Fact]
-    public void CallbackMayCancelItselfAndStartAnotherTimerInItsSlot()
+    public void Callback_may_cancel_itself_and_start_another_timer_in_its_slot()
     {
         var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         var timers = stage.Timers;
@@ -196,7 +196,7 @@ public class TimerManagerTests : EngineFixture
     }
 
     [Fact]
-    public void NextFrameCallbacksRunOnceAndThoseQueuedMeanwhileWaitAFrame()
+    public void Next_frame_callbacks_run_once_and_those_queued_meanwhile_wait_a_frame()
     {
         var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         var log = new List<string>();
@@ -244,7 +244,7 @@ public class TimerManagerTests : EngineFixture
     }
 
     [Fact]
-    public void ManagerRegistersItselfInTheContainerWhenItWakes()
+    public void Manager_registers_itself_in_the_container_when_it_wakes()
     {
         var stage = RaceStage.Build(new RaceStage.Options { Timers = true });
         Assert.Same(stage.Timers, TimerManager.Instance);

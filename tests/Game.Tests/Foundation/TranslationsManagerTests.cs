@@ -5,7 +5,7 @@ namespace Game.Tests.Foundation;
 public class TranslationsManagerTests : EngineFixture
 {
     [Fact]
-    public void TermsReadByFullIdOrCategoryAndMissingOnesAreEmpty()
+    public void Terms_read_by_full_id_or_category_and_missing_ones_are_empty()
     {
         var tm = TranslationsManager.Instance;
         Assert.Same(tm, TranslationsManager.Instance);

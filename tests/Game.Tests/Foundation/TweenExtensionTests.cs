@@ -8,7 +8,7 @@ namespace Game.Tests.Foundation;
 public class TweenExtensionTests : EngineFixture
 {
     [Fact]
-    public void ArraysOfTweenersPlayRewindAndReverseTogether()
+    public void Arrays_of_tweeners_play_rewind_and_reverse_together()
     {
         var tweens = new Tweener[2];
         for (int i = 0; i < 2; i++)

@@ -32,7 +32,7 @@ public class SoundManagerTests : EngineFixture
     Audio.Audio Entry(string name) => sm.GetAudioWithName(name)!;
 
     [Fact]
-    public void StartsTheMainMusicAndPlaysOtherSoundsOnlyWhenNotPlaying()
+    public void Starts_the_main_music_and_plays_other_sounds_only_when_not_playing()
     {
         Assert.True(Entry("MainMusic").IsPlaying);
         sm.Play("Score");
@@ -49,7 +49,7 @@ public class SoundManagerTests : EngineFixture
     }
 
     [Fact]
-    public void FadeInRisesByFrameTimeAndFadeOutStopsAtFullVolume()
+    public void Fade_in_rises_by_frame_time_and_fade_out_stops_at_full_volume()
     {
         var hit = Entry("Hit");
         sm.FadeIn("Hit", 0.5f);
@@ -68,7 +68,7 @@ public class SoundManagerTests : EngineFixture
     }
 
     [Fact]
-    public void FadesStandStillWhileTheTimeScaleIsZero()
+    public void Fades_stand_still_while_the_time_scale_is_zero()
     {
         var hit = Entry("Hit");
         Time.TimeScale = 0;
@@ -79,7 +79,7 @@ public class SoundManagerTests : EngineFixture
     }
 
     [Fact]
-    public void ChangeMusicCrossFadesOnlyToANewName()
+    public void Change_music_cross_fades_only_to_a_new_name()
     {
         sm.ChangeMusicTo("BossMusic", 1f);
         Assert.Equal("BossMusic", sm.currentMusicName);
@@ -93,7 +93,7 @@ public class SoundManagerTests : EngineFixture
     }
 
     [Fact]
-    public void PauseAndResumeDuringTheMainMusic()
+    public void Pause_and_resume_during_the_main_music()
     {
         sm.PlayPauseMusic();
         Assert.Equal((0.86f, 0.15f), (Entry("MainMusic").Pitch, Entry("MainMusic").Volume));
@@ -102,7 +102,7 @@ public class SoundManagerTests : EngineFixture
     }
 
     [Fact]
-    public void PauseDuringTheBossMusicBringsBackTheMainMusicThenReturns()
+    public void Pause_during_the_boss_music_brings_back_the_main_music_then_returns()
     {
         sm.ChangeMusicTo("BossMusic", 1f);
         Step(70);
@@ -120,7 +120,7 @@ public class SoundManagerTests : EngineFixture
     }
 
     [Fact]
-    public void MuteIsSavedAndRestoredAndResumeAllKeepsAMutedGameSilent()
+    public void Mute_is_saved_and_restored_and_resume_all_keeps_a_muted_game_silent()
     {
         sm.Mute();
         Assert.Equal((0f, true), (AudioListener.Volume, AudioListener.Pause));
@@ -141,7 +141,7 @@ public class SoundManagerTests : EngineFixture
     }
 
     [Fact]
-    public void GameplaySoundsPauseAndResumeAsAGroup()
+    public void Gameplay_sounds_pause_and_resume_as_a_group()
     {
         sm.Play("Hit");
         sm.Play("Score");
@@ -153,7 +153,7 @@ public class SoundManagerTests : EngineFixture
     }
 
     [Fact]
-    public void CoinPitchClimbsWhileCoinsFollowAndDropsAfterThreeSeconds()
+    public void Coin_pitch_climbs_while_coins_follow_and_drops_after_three_seconds()
     {
         var coins = CoinSoundManager.instance!;
         var pitches = new List<float>();
@@ -171,7 +171,7 @@ public class SoundManagerTests : EngineFixture
     }
 
     [Fact]
-    public void TheLibraryHoldsEverySoundTheGamePlays()
+    public void The_library_holds_every_sound_the_game_plays()
     {
         string[] names =
         [

@@ -29,7 +29,7 @@ public class BarTests : EngineFixture
     [InlineData(25000, "25.000")]
     [InlineData(999, "999")]
     [InlineData(1200000, "1.200.000")]
-    public void TheTopBarShowsTheSavedTotalsWithDots(int amount, string shown)
+    public void The_top_bar_shows_the_saved_totals_with_dots(int amount, string shown)
     {
         var shop = Shop();
         shop.AddCoins(amount, "test");
@@ -39,7 +39,7 @@ public class BarTests : EngineFixture
     }
 
     [Fact]
-    public void CoinsAddedWhileTheBarIsHiddenUpdateTheLabelAndPlayTheGainTween()
+    public void Coins_added_while_the_bar_is_hidden_update_the_label_and_play_the_gain_tween()
     {
         var shop = Shop();
         stage.Select(Ids.Panels.Gameplay);
@@ -63,7 +63,7 @@ public class BarTests : EngineFixture
     [InlineData(true, false, true, false)]
     [InlineData(false, true, false, false)]
     [InlineData(false, false, false, false)]
-    public void TheSectionDecidesTheTopBarAndItsLeftButton(bool enabled, bool left, bool barShown, bool leftShown)
+    public void The_section_decides_the_top_bar_and_its_left_button(bool enabled, bool left, bool barShown, bool leftShown)
     {
         stage.TopBar.NewSectionOpenedWithAttributes(new TopBarAttributes { TopBarEnabled = enabled, LeftButtonEnabled = left });
         Assert.Equal(barShown, stage.TopBar.freemiumBar!.ActiveInHierarchy);
@@ -71,7 +71,7 @@ public class BarTests : EngineFixture
     }
 
     [Fact]
-    public void TheOptionsButtonOpensOptionsWithTheBackdrop()
+    public void The_options_button_opens_options_with_the_backdrop()
     {
         stage.TopBar.leftButton!.Click();
         Assert.Equal("Options", stage.OpenPopUps);
@@ -79,7 +79,7 @@ public class BarTests : EngineFixture
     }
 
     [Fact]
-    public void TheTopBarSlidesInAfterAMoment()
+    public void The_top_bar_slides_in_after_a_moment()
     {
         var slide = stage.TopBar.tweener!;
         stage.Gui.PlayTopBarAnimation();
@@ -95,7 +95,7 @@ public class BarTests : EngineFixture
     // One button: the background leaves with the buttons; more: when the second-last button's tween ends.
     [InlineData(1)]
     [InlineData(3)]
-    public void TheBackgroundLeavesAtTheStartOrAfterTheSecondLastButton(int buttons)
+    public void The_background_leaves_at_the_start_or_after_the_second_last_button(int buttons)
     {
         var motion = stage.BarMotion;
         var plate = motion.backgroundTweener!;
@@ -113,7 +113,7 @@ public class BarTests : EngineFixture
     }
 
     [Fact]
-    public void ABarWithOnlyAHomeButtonTweensOutThenAsksForHome()
+    public void A_bar_with_only_a_home_button_tweens_out_then_asks_for_home()
     {
         stage.Select(Ids.Panels.VehicleSelection);
         stage.Bar.NewSectionOpenedWithAttributes(new BottomBarAttributes { ShowHomeButton = true }, -1);
@@ -131,7 +131,7 @@ public class BarTests : EngineFixture
     }
 
     [Fact]
-    public void HoldingTheFreeBoxButtonLightsTheBoxShopButton()
+    public void Holding_the_free_box_button_lights_the_box_shop_button()
     {
         var menu = (MainMenuPanelController)stage.Panel(Ids.Panels.MainMenu);
         var box = stage.BarButton(BottomBarController.FreeSafeButtonIndex);
@@ -144,7 +144,7 @@ public class BarTests : EngineFixture
     }
 
     [Fact]
-    public void LeavingTheMainMenuHidesTheFreeBoxAlertAndTellsTheMenu()
+    public void Leaving_the_main_menu_hides_the_free_box_alert_and_tells_the_menu()
     {
         int told = 0;
         BottomBarManager.OnClickedFromMainMenu += () => told++;
@@ -158,7 +158,7 @@ public class BarTests : EngineFixture
     }
 
     [Fact]
-    public void HideAndShowSlideTheWholeBarAndADescriptionOverridesTheDefault()
+    public void Hide_and_show_slide_the_whole_bar_and_a_description_overrides_the_default()
     {
         var slide = stage.Bar.tweener!;
         stage.Gui.HideBottomBar();

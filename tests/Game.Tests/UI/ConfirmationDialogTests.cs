@@ -36,7 +36,7 @@ public class ConfirmationDialogTests : EngineFixture
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheConfirmButtonTakesTheRoomOfBothWithoutADeclineButton(bool hasDecline)
+    public void The_confirm_button_takes_the_room_of_both_without_a_decline_button(bool hasDecline)
     {
         var row = dialog.confirmButton!.LeftAnchor.Target!;
         Show(Record("Q", hasDecline));
@@ -51,7 +51,7 @@ public class ConfirmationDialogTests : EngineFixture
     }
 
     [Fact]
-    public void TheConfirmCaptionIsTheTermsTranslationOrOkWhenThereIsNone()
+    public void The_confirm_caption_is_the_terms_translation_or_ok_when_there_is_none()
     {
         LocalizationTable.Current.SetLanguage("es");
         Show(new ConfirmationPopUpInfo(true));
@@ -67,7 +67,7 @@ public class ConfirmationDialogTests : EngineFixture
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AnAnswerRunsItsCallbackThenCloses(bool confirm)
+    public void An_answer_runs_its_callback_then_closes(bool confirm)
     {
         Show(Record("Q"));
         if (confirm) dialog.OnPlayerConfirmed(); else dialog.OnPlayerDeclines();
@@ -83,7 +83,7 @@ public class ConfirmationDialogTests : EngineFixture
     }
 
     [Fact]
-    public void AnAnswerActsOnTheRecordShownEvenWhenTheCallerChangedItsRecord()
+    public void An_answer_acts_on_the_record_shown_even_when_the_caller_changed_its_record()
     {
         var first = Record("First");
         Show(first);
@@ -95,7 +95,7 @@ public class ConfirmationDialogTests : EngineFixture
     }
 
     [Fact]
-    public void ARecordStoredWhileOpenShowsAfterTheOpenOneIsAnswered()
+    public void A_record_stored_while_open_shows_after_the_open_one_is_answered()
     {
         Show(Record("First"));
         // A second caller while the first question shows: the opening is ignored, as the GUI manager says.
@@ -115,7 +115,7 @@ public class ConfirmationDialogTests : EngineFixture
     }
 
     [Fact]
-    public void AConfirmCallbackThatAsksForAnotherDialogGetsIt()
+    public void A_confirm_callback_that_asks_for_another_dialog_gets_it()
     {
         var follow = Record("Follow-up", decline: false);
         var first = Record("First");
@@ -139,7 +139,7 @@ public class ConfirmationDialogTests : EngineFixture
     }
 
     [Fact]
-    public void ARecordStoredWhileTheDialogWasClosedOpensNothingByItself()
+    public void A_record_stored_while_the_dialog_was_closed_opens_nothing_by_itself()
     {
         Show(Record("First"));
         dialog.OnPlayerConfirmed();

@@ -52,7 +52,7 @@ public class HandlerOrderTests : EngineFixture
     [InlineData("First", "Third", "close:First open:Third")]
     [InlineData("Second", "Third", "close:Second open:Third")]
     [InlineData("Third", "Second", "open:Second close:Third")]
-    public void OpenAndCloseRunInTemplateOrder(string before, string after, string expected)
+    public void Open_and_close_run_in_template_order(string before, string after, string expected)
     {
         Assert.Equal(new[] { "awake:First", "awake:Second", "awake:Third" }, log);
         gui.OpenPanelWithId(before);
@@ -63,7 +63,7 @@ public class HandlerOrderTests : EngineFixture
     }
 
     [Fact]
-    public void PanelsAreCreatedHiddenUnderTheRootAndOnDemandCreationFindsThem()
+    public void Panels_are_created_hidden_under_the_root_and_on_demand_creation_finds_them()
     {
         var panels = gui.GetComponentsInChildren<RecordingPanel>(true);
         Assert.Equal(new[] { "First", "Second", "Third" }, panels.Select(p => p.id));

@@ -29,7 +29,7 @@ public class ModelCameraTests : EngineFixture
     [InlineData(Ids.Panels.MainMenu)]
     [InlineData(Ids.Panels.Score)]
     [InlineData(Ids.PopUps.BoxReward)]
-    public void AScreenTakesItsPlacementExactlyAndShowsThePictureInItsStack(string id)
+    public void A_screen_takes_its_placement_exactly_and_shows_the_picture_in_its_stack(string id)
     {
         cameraTransform.LocalPosition = new Vector3(3f, 4f, 5f);
         manager.EnableModelCamera(id);
@@ -51,7 +51,7 @@ public class ModelCameraTests : EngineFixture
     }
 
     [Fact]
-    public void APanelPlacementWinsOverAPopUpPlacementOfTheSameId()
+    public void A_panel_placement_wins_over_a_pop_up_placement_of_the_same_id()
     {
         var popUpPlace = new GameObject("PopUpPlace").Transform;
         manager.popUpCameraTransforms = manager.popUpCameraTransforms
@@ -65,7 +65,7 @@ public class ModelCameraTests : EngineFixture
     [InlineData(540, 960, 0f)]
     [InlineData(1080, 1600, 0f)]
     [InlineData(540, 960, 35f)]
-    public void Set3DPutsTheModelOnTheElementTwoUnitsBeyondTheNearPlane(int w, int h, float elementDepth)
+    public void Set_3D_puts_the_model_on_the_element_two_units_beyond_the_near_plane(int w, int h, float elementDepth)
     {
         RawInput.Current.ScreenWidth = w;
         RawInput.Current.ScreenHeight = h;
@@ -86,7 +86,7 @@ public class ModelCameraTests : EngineFixture
     }
 
     [Fact]
-    public void AnAnchoredModelFollowsItsWidgetEachPhysicsStep()
+    public void An_anchored_model_follows_its_widget_each_physics_step()
     {
         manager.EnableModelCamera(Ids.Panels.MainMenu);
         var camera = manager.ModelCamera!.GetComponent<Camera>()!;

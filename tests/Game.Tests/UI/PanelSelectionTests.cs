@@ -24,7 +24,7 @@ public class PanelSelectionTests : EngineFixture
     [InlineData(Ids.Panels.Gameplay, Ids.Panels.Score, true)]
     [InlineData(Ids.Panels.Gameplay, Ids.Panels.MainMenu, true)]
     [InlineData(Ids.Panels.Score, Ids.Panels.VehicleSelection, true)]
-    public void RequestsComeAtOnceOrAfterTheExitTween(string from, string target, bool atOnce)
+    public void Requests_come_at_once_or_after_the_exit_tween(string from, string target, bool atOnce)
     {
         if (from != Ids.Panels.MainMenu) stage.Select(Ids.Panels.MainMenu);
         stage.Select(from);
@@ -37,7 +37,7 @@ public class PanelSelectionTests : EngineFixture
     }
 
     [Fact]
-    public void TheFirstRequestIsSelectedAtOnceAndBuildsTheMainSection()
+    public void The_first_request_is_selected_at_once_and_builds_the_main_section()
     {
         stage.Gui.OpenPanelWithId(Ids.Panels.MainMenu);
         Assert.Equal(new[] { "section:Main", "panel:Main Menu" }, stage.Events);
@@ -54,7 +54,7 @@ public class PanelSelectionTests : EngineFixture
     [InlineData(Ids.Panels.VehicleSelection, 0, Ids.Panels.MainMenu)]
     [InlineData(Ids.Panels.VehicleSelection, 2, Ids.Panels.CharacterSelection)]
     [InlineData(Ids.Panels.BuyPowerUps, 2, Ids.Panels.BuyBox)]
-    public void BarButtonsOpenTheirPanel(string from, int button, string expected)
+    public void Bar_buttons_open_their_panel(string from, int button, string expected)
     {
         stage.Select(Ids.Panels.MainMenu);
         stage.Select(from);
@@ -65,7 +65,7 @@ public class PanelSelectionTests : EngineFixture
     }
 
     [Fact]
-    public void InTheSameSectionOnlyTheHighlightMovesAndTheBarIsNotRebuilt()
+    public void In_the_same_section_only_the_highlight_moves_and_the_bar_is_not_rebuilt()
     {
         stage.Select(Ids.Panels.MainMenu);
         stage.Select(Ids.Panels.VehicleSelection);
@@ -80,7 +80,7 @@ public class PanelSelectionTests : EngineFixture
     }
 
     [Fact]
-    public void SelectingTheActivePanelAgainOpensItAgainWithoutClosingIt()
+    public void Selecting_the_active_panel_again_opens_it_again_without_closing_it()
     {
         stage.Select(Ids.Panels.MainMenu);
         stage.Select(Ids.Panels.VehicleSelection);
@@ -90,7 +90,7 @@ public class PanelSelectionTests : EngineFixture
     }
 
     [Fact]
-    public void TheGarageHomeButtonGoesBackToTheScoreOnceAfterTheScorePanelAsked()
+    public void The_garage_home_button_goes_back_to_the_score_once_after_the_score_panel_asked()
     {
         stage.Select(Ids.Panels.Gameplay);
         stage.Select(Ids.Panels.Score);
@@ -107,7 +107,7 @@ public class PanelSelectionTests : EngineFixture
     }
 
     [Fact]
-    public void IsSectionActiveFollowsTheActivePanelsSection()
+    public void Is_section_active_follows_the_active_panels_section()
     {
         stage.Select(Ids.Panels.MainMenu);
         stage.Select(Ids.Panels.BuyBox);
@@ -124,7 +124,7 @@ public class PanelSelectionTests : EngineFixture
     [InlineData(Ids.Panels.MainMenu)]
     [InlineData(Ids.Panels.VehicleSelection)]
     [InlineData(Ids.Panels.Gameplay)]
-    public void AnUnknownPanelChangesNothingAndTheBarTakesTouchesAgain(string from)
+    public void An_unknown_panel_changes_nothing_and_the_bar_takes_touches_again(string from)
     {
         stage.Select(Ids.Panels.MainMenu);
         stage.Select(from);

@@ -46,7 +46,7 @@ public class PopUpStackTests : EngineFixture
     // An id already open, and taps with nothing open, change nothing.
     [InlineData("+Options +Options", "Options", true)]
     [InlineData("^ -Options", "", false)]
-    public void OpenAndCloseKeepOrderAndBackdrop(string script, string open, bool backdrop)
+    public void Open_and_close_keep_order_and_backdrop(string script, string open, bool backdrop)
     {
         Run(script);
         Assert.Equal(open, stage.OpenPopUps);
@@ -61,7 +61,7 @@ public class PopUpStackTests : EngineFixture
     }
 
     [Fact]
-    public void OpeningAnOpenPopUpRaisesNothingAndClosingWithNothingOpenRaisesNothing()
+    public void Opening_an_open_pop_up_raises_nothing_and_closing_with_nothing_open_raises_nothing()
     {
         Run("+Options +Options ~Options");
         Assert.Equal(new[] { "open:Options" }, stage.Events);
@@ -72,7 +72,7 @@ public class PopUpStackTests : EngineFixture
     }
 
     [Fact]
-    public void ClosingAnIdThatIsNotOpenStillRunsThatPopUpsClosing()
+    public void Closing_an_id_that_is_not_open_still_runs_that_pop_ups_closing()
     {
         Run("+Pause");
         stage.Events.Clear();
@@ -83,7 +83,7 @@ public class PopUpStackTests : EngineFixture
     }
 
     [Fact]
-    public void APopUpWithoutClosingAnimationIsHiddenWithinTheClosingCall()
+    public void A_pop_up_without_closing_animation_is_hidden_within_the_closing_call()
     {
         Run("+Options");
         stage.Events.Clear();
@@ -92,7 +92,7 @@ public class PopUpStackTests : EngineFixture
     }
 
     [Fact]
-    public void AClosingAnimationKeepsTheRootShownForItsTimeWhileTheRoutineRuns()
+    public void A_closing_animation_keeps_the_root_shown_for_its_time_while_the_routine_runs()
     {
         var news = stage.PopUp("News");
         news.hasCloseAnim = true;
@@ -107,7 +107,7 @@ public class PopUpStackTests : EngineFixture
     }
 
     [Fact]
-    public void TheBackdropDrawsRightUnderTheNewestPopUp()
+    public void The_backdrop_draws_right_under_the_newest_pop_up()
     {
         var backdrop = stage.Backdrop.GetComponentInParent<UiPanel>(true)!;
         Run("+Options");
@@ -119,7 +119,7 @@ public class PopUpStackTests : EngineFixture
     }
 
     [Fact]
-    public void AFullScreenPopUpHidesThePanelAndBarsAndShowsThemBackWithoutReopening()
+    public void A_full_screen_pop_up_hides_the_panel_and_bars_and_shows_them_back_without_reopening()
     {
         var menu = stage.Panel(GUIConstantData.Panels.MainMenu);
         var opened = 0;

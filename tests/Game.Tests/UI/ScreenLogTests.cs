@@ -15,7 +15,7 @@ public class ScreenLogTests : EngineFixture
     }
 
     [Fact]
-    public void APopUpThatLogsAsAScreenReportsItselfOnOpeningAndTheActivePanelOnClosing()
+    public void A_pop_up_that_logs_as_a_screen_reports_itself_on_opening_and_the_active_panel_on_closing()
     {
         var screens = new Screens();
         Platform.Native.NativePlugin.EventLog = screens;

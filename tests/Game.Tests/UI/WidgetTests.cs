@@ -17,7 +17,7 @@ public class WidgetTests : EngineFixture
         });
 
     [Fact]
-    public void AnAlphaDescriptionTakesOnlyTheFirstFloat()
+    public void An_alpha_description_takes_only_the_first_float()
     {
         var alpha = Build(() => new GameObject("a").AddComponent<TweenAlpha>());
         new UITweenInfo(new Vector3(0.2f, 5f, 5f), new Vector3(1f, 5f, 5f), null, 0.5f, 0.1f).ApplyTo((Tweener)alpha);
@@ -25,7 +25,7 @@ public class WidgetTests : EngineFixture
     }
 
     [Fact]
-    public void APeriodicTweenerPlaysOnTheFirstFrameThenEveryPeriod()
+    public void A_periodic_tweener_plays_on_the_first_frame_then_every_period()
     {
         var periodic = Make<PeriodicTweener>(this);
         var scale = periodic.GameObject.AddComponent<TweenScale>();
@@ -46,7 +46,7 @@ public class WidgetTests : EngineFixture
     }
 
     [Fact]
-    public void FadeInPlaysFromTheSecondEnablingOn()
+    public void Fade_in_plays_from_the_second_enabling_on()
     {
         var fade = Make<FadeIn>(this);
         var alpha = fade.GameObject.AddComponent<TweenAlpha>();
@@ -61,7 +61,7 @@ public class WidgetTests : EngineFixture
     }
 
     [Fact]
-    public void GUIRotationTurnsByDegreesPerFrame()
+    public void GUI_rotation_turns_by_degrees_per_frame()
     {
         var spin = Make<GUIRotation>(this);
         spin.speed = 3f;
@@ -76,7 +76,7 @@ public class WidgetTests : EngineFixture
     [InlineData(600, 960, 540, 960, 0.05f, 0f, 0.9f, 1f)]
     // A narrower one: full width, shorter and centred.
     [InlineData(540, 960, 600, 960, 0f, 0.05f, 1f, 0.9f)]
-    public void CustomSafeAreaFitsTheViewport(int w, int h, int sw, int sh, float x, float y, float vw, float vh)
+    public void Custom_safe_area_fits_the_viewport(int w, int h, int sw, int sh, float x, float y, float vw, float vh)
     {
         var v = CustomSafeArea.ViewportFor(w, h, sw, sh, Vector2.Zero, Vector2.Zero);
         Assert.Equal(x, v.X, 4);
@@ -93,7 +93,7 @@ public class WidgetTests : EngineFixture
     // No exact size: the closest ratio, the first of equals.
     [InlineData(768, 1024, false, 1)]
     [InlineData(1080, 1920, false, 3)]
-    public void GUIResolutionPicksTheProfileThatFits(int w, int h, bool bothWays, int expected)
+    public void GUI_resolution_picks_the_profile_that_fits(int w, int h, bool bothWays, int expected)
     {
         var devices = new List<GUIResolution.Device>
         {
@@ -104,7 +104,7 @@ public class WidgetTests : EngineFixture
     }
 
     [Fact]
-    public void TheWaitClockEmptiesInAHundredAndTwentyFramesAndFillsAgain()
+    public void The_wait_clock_empties_in_a_hundred_and_twenty_frames_and_fills_again()
     {
         var wait = Make<GUIWait>(this);
         var panel = new GameObject("Wait");
@@ -135,14 +135,14 @@ public class WidgetTests : EngineFixture
     [InlineData(CurrencyType.Buck, "Bills_02")]
     [InlineData(CurrencyType.EventCoin, "collectableGameEvent00")]
     [InlineData(CurrencyType.RealMoney, null)]
-    public void EachCurrencyHasItsSprite(CurrencyType type, string? sprite)
+    public void Each_currency_has_its_sprite(CurrencyType type, string? sprite)
     {
         Assert.Equal(sprite, GUIConstantData.GetSpriteForCurrencyType(type));
         Assert.Throws<ArgumentOutOfRangeException>(() => GUIConstantData.GetSpriteForCurrencyType((CurrencyType)99));
     }
 
     [Fact]
-    public void IdMarksListTheirTableInDeclarationOrder()
+    public void Id_marks_list_their_table_in_declaration_order()
     {
         var panels = new PanelIdAttribute().Ids;
         Assert.Equal(13, panels.Length);

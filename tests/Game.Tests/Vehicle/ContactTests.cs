@@ -28,7 +28,7 @@ public class ContactTests : EngineFixture
     }
 
     [Fact]
-    public void DrivingThroughAnItemRunsItsPickUpAndReportsIt()
+    public void Driving_through_an_item_runs_its_pick_up_and_reports_it()
     {
         var stage = VehicleStage.Build();
         var item = Build(() => Trigger<CountingItem>("Coin", new Vector3(0f, 0.5f, 6f), "Item"));
@@ -44,7 +44,7 @@ public class ContactTests : EngineFixture
     }
 
     [Fact]
-    public void TheTutorialMarkersOpenTheSwipeDirectionsAgain()
+    public void The_tutorial_markers_open_the_swipe_directions_again()
     {
         var stage = VehicleStage.Build();
         Build(() =>
@@ -66,7 +66,7 @@ public class ContactTests : EngineFixture
     }
 
     [Fact]
-    public void TheTutorialSlowsDownAsAnObstacleInTheLaneComesNear()
+    public void The_tutorial_slows_down_as_an_obstacle_in_the_lane_comes_near()
     {
         var stage = VehicleStage.Build();
         var run = stage.Run;
@@ -105,7 +105,7 @@ public class ContactTests : EngineFixture
     }
 
     [Fact]
-    public void AnArtKitVehicleFittedAsThePlayerStandsOnTheRoadWithItsAnimator()
+    public void An_art_kit_vehicle_fitted_as_the_player_stands_on_the_road_with_its_animator()
     {
         GameLayers.Register();
         var stage = VehicleStage.Build(() => PlayerVehicleTemplate.Build(GetawayVehicles.Thundermare));
@@ -136,7 +136,7 @@ public class ContactTests : EngineFixture
     }
 
     [Fact]
-    public void AVehicleFittedOutsideABuildWakesWithItsTemplateValues()
+    public void A_vehicle_fitted_outside_a_build_wakes_with_its_template_values()
     {
         GameLayers.Register();
         var p = PlayerVehicleTemplate.Build(GetawayVehicles.Pipsqueak);

@@ -20,7 +20,7 @@ public class HeadLightTests : EngineFixture
     }
 
     [Fact]
-    public void ByDayTheHeadlightsGoOffWithinASecondAndAtNightTheyComeOn()
+    public void By_day_the_headlights_go_off_within_a_second_and_at_night_they_come_on()
     {
         var (stage, lamps) = Stage();
         var world = Build(() => new GameObject("World").AddComponent<SettingMaterial>());
@@ -36,7 +36,7 @@ public class HeadLightTests : EngineFixture
     [Theory]
     [InlineData(true, false, false)]   // nitro
     [InlineData(false, true, true)]    // a side hit's speed not yet back, after the first recovery time
-    public void TheHeadlightsBlinkEveryTenthOfASecondUnderStress(bool nitro, bool sideHitSlow, bool firstRecoveryOver)
+    public void The_headlights_blink_every_tenth_of_a_second_under_stress(bool nitro, bool sideHitSlow, bool firstRecoveryOver)
     {
         var (stage, lamps) = Stage();
         stage.StartRun();

@@ -12,7 +12,7 @@ public class MotionTests : EngineFixture
     sealed class DerivedVehicle : Controller { }
 
     [Fact]
-    public void OnTheRoadTheVehicleSitsOnTheGroundAndDrivesAtTheRunSpeed()
+    public void On_the_road_the_vehicle_sits_on_the_ground_and_drives_at_the_run_speed()
     {
         var stage = VehicleStage.Build();
         int overRoad = 0;
@@ -34,7 +34,7 @@ public class MotionTests : EngineFixture
     }
 
     [Fact]
-    public void WithNoGroundTheVehicleFallsUnderGravityAtMost15UnitsPerSecondThenDies()
+    public void With_no_ground_the_vehicle_falls_under_gravity_at_most_15_units_per_second_then_dies()
     {
         var stage = VehicleStage.Build();
         bool dead = false;
@@ -63,7 +63,7 @@ public class MotionTests : EngineFixture
     }
 
     [Fact]
-    public void GravityWaitsWhileAParabolaCarriesTheVehicleOrGravityIsOff()
+    public void Gravity_waits_while_a_parabola_carries_the_vehicle_or_gravity_is_off()
     {
         var stage = VehicleStage.Build();
         stage.StartRun();
@@ -82,7 +82,7 @@ public class MotionTests : EngineFixture
     }
 
     [Fact]
-    public void ARisingJumpThatStillMeetsGroundKeepsRisingAndEndsWhenItComesDown()
+    public void A_rising_jump_that_still_meets_ground_keeps_rising_and_ends_when_it_comes_down()
     {
         var stage = VehicleStage.Build();
         int landed = 0;
@@ -105,7 +105,7 @@ public class MotionTests : EngineFixture
     }
 
     [Fact]
-    public void ALaneChangeTurnsTheVehicleAndSnapsItExactlyOntoTheLaneOnce()
+    public void A_lane_change_turns_the_vehicle_and_snaps_it_exactly_onto_the_lane_once()
     {
         var stage = VehicleStage.Build();
         stage.StartRun();
@@ -134,7 +134,7 @@ public class MotionTests : EngineFixture
     }
 
     [Fact]
-    public void ALaneChangeIsHandedToTheChasingCarAndASideHitTakesItBack()
+    public void A_lane_change_is_handed_to_the_chasing_car_and_a_side_hit_takes_it_back()
     {
         var stage = VehicleStage.Build();
         var chaser = Build(() => new GameObject("EnemyFollow").AddComponent<ControllerEnemyFollow>());
@@ -161,7 +161,7 @@ public class MotionTests : EngineFixture
     }
 
     [Fact]
-    public void ADerivedVehicleSharesTheMotionButRaisesNoPlayerEvents()
+    public void A_derived_vehicle_shares_the_motion_but_raises_no_player_events()
     {
         var stage = VehicleStage.Build<DerivedVehicle>();
         int events = 0;

@@ -25,7 +25,7 @@ public class PlayerAnimationControllerTests : EngineFixture
     }
 
     [Fact]
-    public void NitroSpeedsTheAnimatorUpOnceAndCancelSlowsItDownOnce()
+    public void Nitro_speeds_the_animator_up_once_and_cancel_slows_it_down_once()
     {
         var front = Front(out var a);
         front.NitroSpeed();
@@ -39,7 +39,7 @@ public class PlayerAnimationControllerTests : EngineFixture
     }
 
     [Fact]
-    public void RunClearsNitroAndMenuIdleDropsAPendingRun()
+    public void Run_clears_nitro_and_menu_idle_drops_a_pending_run()
     {
         var front = Front(out var a);
         a.SetBool("Nitro", true);
@@ -61,7 +61,7 @@ public class PlayerAnimationControllerTests : EngineFixture
     }
 
     [Fact]
-    public void EveryOperationDoesNothingWithoutAnAnimator()
+    public void Every_operation_does_nothing_without_an_animator()
     {
         var front = Build(() => new GameObject("Vehicle").AddComponent<PlayerAnimationController>());
         Step();

@@ -9,7 +9,7 @@ namespace Game.Tests.Vehicle;
 public class ResetTests : EngineFixture
 {
     [Fact]
-    public void WaitStartHoldsTheVehicleUntilTheRaceIsInitialised()
+    public void Wait_start_holds_the_vehicle_until_the_race_is_initialised()
     {
         var stage = VehicleStage.Build();
         stage.Run.isPlaying = true;
@@ -27,7 +27,7 @@ public class ResetTests : EngineFixture
     }
 
     [Fact]
-    public void ResetPutsTheVehicleBackAtTheRevivePointWithEveryStateCleared()
+    public void Reset_puts_the_vehicle_back_at_the_revive_point_with_every_state_cleared()
     {
         var stage = VehicleStage.Build();
         var p = stage.Player;

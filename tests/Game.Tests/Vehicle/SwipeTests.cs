@@ -35,7 +35,7 @@ public class SwipeTests : EngineFixture
     [InlineData(new[] { 0, 0, 30 }, true, Position.Middle)]         // lifted in the frame of the move: lost
     [InlineData(new[] { 0, 30, 0 }, true, Position.Right)]
     [InlineData(new[] { 3, -30 }, false, Position.Left)]            // vertical or small drift does not spend the touch
-    public void ASwipeIsMoreThan15PixelsBetweenTwoFramesOncePerTouch(int[] steps, bool liftWithLastMove, Position lane)
+    public void A_swipe_is_more_than_15_pixels_between_two_frames_once_per_touch(int[] steps, bool liftWithLastMove, Position lane)
     {
         var stage = VehicleStage.Build();
         stage.StartRun();
@@ -47,7 +47,7 @@ public class SwipeTests : EngineFixture
     }
 
     [Fact]
-    public void EachNewTouchChangesLaneOnceAndTheSnapReportsEachNewLane()
+    public void Each_new_touch_changes_lane_once_and_the_snap_reports_each_new_lane()
     {
         var stage = VehicleStage.Build();
         stage.StartRun();
@@ -67,7 +67,7 @@ public class SwipeTests : EngineFixture
     }
 
     [Fact]
-    public void AKeyPressSwipesOnTheFrameItsSyntheticTouchMoves()
+    public void A_key_press_swipes_on_the_frame_its_synthetic_touch_moves()
     {
         var stage = VehicleStage.Build();
         stage.StartRun();
@@ -89,7 +89,7 @@ public class SwipeTests : EngineFixture
     }
 
     [Fact]
-    public void BlockedDirectionsRefuseTheirSwipesUntilEnabledAgain()
+    public void Blocked_directions_refuse_their_swipes_until_enabled_again()
     {
         var stage = VehicleStage.Build();
         stage.StartRun();
@@ -118,7 +118,7 @@ public class SwipeTests : EngineFixture
     }
 
     [Fact]
-    public void NoSwipeIsReadWhilePaused()
+    public void No_swipe_is_read_while_paused()
     {
         var stage = VehicleStage.Build();
         stage.StartRun();
@@ -135,7 +135,7 @@ public class SwipeTests : EngineFixture
     [Theory]
     [InlineData(false, Position.Middle)]   // a swipe back during a change reverses it
     [InlineData(true, Position.Right)]     // during a side-hit bounce it is ignored
-    public void ASwipeBackDuringAChangeReversesItUnlessABounceIsUnderWay(bool bouncing, Position lane)
+    public void A_swipe_back_during_a_change_reverses_it_unless_a_bounce_is_under_way(bool bouncing, Position lane)
     {
         var stage = VehicleStage.Build();
         stage.StartRun();
@@ -158,7 +158,7 @@ public class SwipeTests : EngineFixture
     [InlineData(Position.Middle, Item.TypeItem.TunnelEntrance2L, 30, Position.Middle)]
     [InlineData(Position.Middle, Item.TypeItem.TunnelEntrance2L, -30, Position.Left)]
     [InlineData(Position.Left, Item.TypeItem.TunnelEntrance, 0, Position.Left)]       // a three-lane tunnel
-    public void TunnelsWithALaneClosedSteerOutOfItAndRefuseSwipesIntoIt(Position from, Item.TypeItem tunnel, int swipe, Position lane)
+    public void Tunnels_with_a_lane_closed_steer_out_of_it_and_refuse_swipes_into_it(Position from, Item.TypeItem tunnel, int swipe, Position lane)
     {
         var stage = VehicleStage.Build();
         stage.StartRun();

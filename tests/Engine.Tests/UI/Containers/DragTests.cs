@@ -32,7 +32,7 @@ public class DragTests : UiFixture
     [InlineData(540, 960, 1f)]
     [InlineData(1080, 1920, 2f)]
     [InlineData(270, 480, 0.5f)]
-    public void DragDeltasAreInVirtualUiPixelsAtAnyWindowSize(int w, int h, float windowPerVirtual)
+    public void Drag_deltas_are_in_virtual_ui_pixels_at_any_window_size(int w, int h, float windowPerVirtual)
     {
         SetWindow(w, h);
         var root = MakeRoot();
@@ -51,7 +51,7 @@ public class DragTests : UiFixture
     }
 
     [Fact]
-    public void APressThatNeverMovesIsNoDragAndADragGivesNoClick()
+    public void A_press_that_never_moves_is_no_drag_and_a_drag_gives_no_click()
     {
         var root = MakeRoot();
         var drag = DragArea(root);

@@ -13,7 +13,7 @@ public class LayoutTests : UiFixture
     static float Top(Box b) => b.Transform.LocalPosition.Y + b.LocalEdges.Top;
 
     [Fact]
-    public void TableStacksActiveRowsInChildOrderAndRepositionsAtOnce()
+    public void Table_stacks_active_rows_in_child_order_and_repositions_at_once()
     {
         var root = MakeRoot();
         var table = new GameObject("Table").AddComponent<UiTable>();
@@ -40,7 +40,7 @@ public class LayoutTests : UiFixture
     }
 
     [Fact]
-    public void TableMeasuresWholeRowTreesAndLaysOutColumns()
+    public void Table_measures_whole_row_trees_and_lays_out_columns()
     {
         var root = MakeRoot();
         var table = new GameObject("Table").AddComponent<UiTable>();
@@ -66,7 +66,7 @@ public class LayoutTests : UiFixture
     [InlineData(GridArrangement.Horizontal, Pivot.TopLeft, 0f, 0f, 100f, 0f, 0f, -50f)]
     [InlineData(GridArrangement.Vertical, Pivot.TopLeft, 0f, 0f, 0f, -50f, 100f, 0f)]
     [InlineData(GridArrangement.Horizontal, Pivot.Center, -50f, 25f, 50f, 25f, -50f, -25f)]
-    public void GridPlacesActiveChildrenOnFixedCells(GridArrangement arrangement, Pivot pivot,
+    public void Grid_places_active_children_on_fixed_cells(GridArrangement arrangement, Pivot pivot,
         float x0, float y0, float x1, float y1, float x2, float y2)
     {
         var root = MakeRoot();

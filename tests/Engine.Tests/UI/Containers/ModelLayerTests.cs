@@ -20,7 +20,7 @@ public class ModelLayerTests : UiFixture
     }
 
     [Fact]
-    public void ProjectionRoundTripsAndLooksTheWayTheCameraFaces()
+    public void Projection_round_trips_and_looks_the_way_the_camera_faces()
     {
         SetWindow(720, 1280);
         var cam = PosedModelCamera(new Vector4(0.1f, 0.05f, 0.8f, 0.9f));
@@ -37,7 +37,7 @@ public class ModelLayerTests : UiFixture
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1080, 1600)]
-    public void AModelPlacedOnAWidgetProjectsBackOntoItsCentre(int w, int h)
+    public void A_model_placed_on_a_widget_projects_back_onto_its_centre(int w, int h)
     {
         SetWindow(w, h);
         var root = MakeRoot();
@@ -55,7 +55,7 @@ public class ModelLayerTests : UiFixture
     }
 
     [Fact]
-    public void TheLayerCoversTheWindowPixelForPixelInsideItsScreensStack()
+    public void The_layer_covers_the_window_pixel_for_pixel_inside_its_screens_stack()
     {
         SetWindow(720, 1280);
         var root = MakeRoot();

@@ -52,7 +52,7 @@ public class ScrollViewTests : UiFixture
     float ScreenX(Box b) => view.Transform.InverseTransformPoint(b.WorldCenter).X;
 
     [Fact]
-    public void ReleasingADragGlidesThenCentresTheNearestChild()
+    public void Releasing_a_drag_glides_then_centres_the_nearest_child()
     {
         BuildCarousel();
         Assert.True(StepUntil(() => !view.IsMoving, 600));
@@ -76,7 +76,7 @@ public class ScrollViewTests : UiFixture
     }
 
     [Fact]
-    public void CenterOnMovesAGivenChildToTheMiddleAndAShortTapStillClicks()
+    public void Center_on_moves_a_given_child_to_the_middle_and_a_short_tap_still_clicks()
     {
         BuildCarousel();
         centre.CenterOn(items[3].Transform);
@@ -89,7 +89,7 @@ public class ScrollViewTests : UiFixture
     }
 
     [Fact]
-    public void ContentPulledPastItsEdgeSpringsBack()
+    public void Content_pulled_past_its_edge_springs_back()
     {
         root = MakeRoot();
         var panel = Add<UiPanel>(root.Transform, "List", 0, 0, 300, 300);

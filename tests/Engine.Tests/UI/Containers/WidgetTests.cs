@@ -22,7 +22,7 @@ public class WidgetTests : UiFixture
     [InlineData(0.25f, 0.25f)]
     [InlineData(1.7f, 1f)]
     [InlineData(float.NaN, 0f)]
-    public void SliderValuesAreClampedAndStretchTheForegroundFromItsLeftEdge(float written, float shown)
+    public void Slider_values_are_clamped_and_stretch_the_foreground_from_its_left_edge(float written, float shown)
     {
         var root = MakeRoot();
         var (slider, fg) = MakeSlider(root);
@@ -34,7 +34,7 @@ public class WidgetTests : UiFixture
     }
 
     [Fact]
-    public void AFilledSpriteShowsTheValueByItsFillAndCanBeSwapped()
+    public void A_filled_sprite_shows_the_value_by_its_fill_and_can_be_swapped()
     {
         var root = MakeRoot();
         var (slider, fg) = MakeSlider(root);
@@ -54,7 +54,7 @@ public class WidgetTests : UiFixture
     }
 
     [Fact]
-    public void PressingAndDraggingOnASliderFollowsTheFingerWithinItsEnds()
+    public void Pressing_and_dragging_on_a_slider_follows_the_finger_within_its_ends()
     {
         SetWindow(1080, 1920);
         var root = MakeRoot();
@@ -73,7 +73,7 @@ public class WidgetTests : UiFixture
     }
 
     [Fact]
-    public void TogglesOfAGroupTurnEachOtherOff()
+    public void Toggles_of_a_group_turn_each_other_off()
     {
         var root = MakeRoot();
         var toggles = new List<UiToggle>();
@@ -97,7 +97,7 @@ public class WidgetTests : UiFixture
     }
 
     [Fact]
-    public void ASpriteMaskCutsItsChildrenAndTheirTouchesButNotItself()
+    public void A_sprite_mask_cuts_its_children_and_their_touches_but_not_itself()
     {
         var root = MakeRoot();
         var button = Add<Box>(root.Transform, "Button", 0, 0, 200, 100);
