@@ -59,9 +59,6 @@ public static class CharacterModels
     static readonly Swatch TrouserRole = Role(Part.Trousers), ShoeRole = Role(Part.Shoes), BeltRole = Role(Part.Belt);
 
     static readonly Dictionary<string, Texture> skins = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
-
-    static CharacterModels() => EngineLoop.EngineReset += materials.Clear;
 
     public static void Register()
     {
@@ -98,17 +95,7 @@ public static class CharacterModels
         _ = SkinsMaterial;
     }
 
-    static Material Mat(string path, Func<Material> make)
-    {
-        if (!materials.TryGetValue(path, out var m))
-        {
-            m = make();
-            m.Name = path;
-            materials[path] = m;
-            MaterialLibrary.Register(path, m);
-        }
-        return m;
-    }
+    static Material Mat(string path, Func<Material> make) => ArtMaterials.Get(path, make);
 
     static Swatch Role(Part p)
     {

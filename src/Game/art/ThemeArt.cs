@@ -50,9 +50,6 @@ public static class ThemeArt
     };
 
     static readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
-
-    static ThemeArt() => EngineLoop.EngineReset += materials.Clear;
 
     // ---- paths -------------------------------------------------------------------------------------------
 
@@ -139,17 +136,7 @@ public static class ThemeArt
 
     static Material Textured(Texture tex) => new(Color.White) { MainTexture = tex };
 
-    static Material Mat(string path, Func<Material> make)
-    {
-        if (!materials.TryGetValue(path, out var m))
-        {
-            m = make();
-            m.Name = path;
-            materials[path] = m;
-            MaterialLibrary.Register(path, m);
-        }
-        return m;
-    }
+    static Material Mat(string path, Func<Material> make) => ArtMaterials.Get(path, make);
 
     static Texture Tex(string key, Func<Texture> paint)
     {

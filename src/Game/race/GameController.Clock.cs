@@ -141,18 +141,30 @@ public partial class GameController
 
     // ---- lane police ---------------------------------------------------------------------------------------
 
-    /// <summary>Readies the pool's lane cars, air vehicles and special car at the waiting position.</summary>
-    public void InitEnemyRandom()
+    /// <summary>
+    /// Makes the pool's lane cars the race's and puts each at the waiting position, readied or only moved there;
+    /// the pool, or none when there is no pool.
+    /// </summary>
+    EnemyManager? GatherLaneCars(bool ready)
     {
         enemyRandom.Clear();
         var pool = EnemyManager.instance;
-        if (pool == null) return;
+        if (pool == null) return null;
         foreach (var car in pool.randomEnemies)
         {
             if (!car) continue;
             enemyRandom.Add(car);
-            car.EnableAt(posStartEnemies);
+            if (ready) car.EnableAt(posStartEnemies);
+            else car.Transform.Position = posStartEnemies;
         }
+        return pool;
+    }
+
+    /// <summary>Readies the pool's lane cars, air vehicles and special car at the waiting position.</summary>
+    public void InitEnemyRandom()
+    {
+        var pool = GatherLaneCars(ready: true);
+        if (pool == null) return;
         foreach (var air in pool.airEnemies)
             if (air) air.EnableAt(posStartEnemies);
         enemyRandomXL = pool.specialEnemy;

@@ -129,15 +129,8 @@ public partial class GameController
             enemyFollow.TurnPoliceLightsOff();
             enemyFollow.EnableUpdateAction();
         }
-        enemyRandom.Clear();
-        var pool = EnemyManager.instance;
+        var pool = GatherLaneCars(ready: false);
         if (pool == null) return;
-        foreach (var car in pool.randomEnemies)
-        {
-            if (!car) continue;
-            enemyRandom.Add(car);
-            car.Transform.Position = posStartEnemies;
-        }
         enemyRandomXL = pool.specialEnemy;
         if (enemyRandomXL) enemyRandomXL!.Transform.Position = posStartEnemies;
     }

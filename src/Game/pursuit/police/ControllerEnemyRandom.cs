@@ -473,6 +473,12 @@ public partial class ControllerEnemyRandom : Controller
     {
         if ((!isGrounded || groundHeight > AboveMargin) && otherMax.Y - AboveMargin < GetBoxMin().Y) forceMag = forceMagAir;
         stopByPlayer = Player is { } player && enemyHit == player.Name;
+        ShutDown();
+    }
+
+    // Lights and magnet off, out of the race, a wreck, no more per-frame action.
+    void ShutDown()
+    {
         TurnHeadLightsOff();
         TurnPoliceLightsOff();
         magnet?.SetActive(false);
@@ -501,12 +507,7 @@ public partial class ControllerEnemyRandom : Controller
     public void DestroyedByPlayerSkill()
     {
         stopByPlayer = true;
-        TurnHeadLightsOff();
-        TurnPoliceLightsOff();
-        magnet?.SetActive(false);
-        running = false;
-        Dead();
-        updateAction = false;
+        ShutDown();
         wasDestroyedByPlayerSkill = true;
 
         var run = GameAttribute.gameAttribute;
