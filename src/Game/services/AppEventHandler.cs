@@ -62,6 +62,13 @@ public class AppEventHandler : Behaviour
         }
     }
 
+    /// <summary>Saves this build's version as the one seen.</summary>
+    public static void UpdateToNewVersion()
+    {
+        GameData.SaveBundleVersion(AppEventHandlerData.Instance.bundleVersionAndroid);
+        GameData.SaveToDisk();
+    }
+
     /// <summary>Counts one more race since the last advert; nothing reads the count.</summary>
     public static void UpdateAddRaces() => racesSinceLastAd++;
 }

@@ -46,6 +46,9 @@ public class AppEventHandlerData
     public string leaderboardIdFull = "";
     public string leaderboardIdAndroid = "";
 
+    /// <summary>Where the main menu's support mail goes.</summary>
+    public string supportEmail = "support@vaultrunner.example";
+
     /// <summary>The loaded record.</summary>
     public static AppEventHandlerData? instance;
 
@@ -98,6 +101,7 @@ public class AppEventHandlerData
         leaderboardIdFree ??= d.leaderboardIdFree;
         leaderboardIdFull ??= d.leaderboardIdFull;
         leaderboardIdAndroid ??= d.leaderboardIdAndroid;
+        supportEmail ??= d.supportEmail;
         return this;
     }
 }

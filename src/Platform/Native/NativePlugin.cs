@@ -17,6 +17,7 @@ public static class NativePlugin
     static IPackageCheck? packages;
     static IImmersiveMode? immersive;
     static IEventLog? eventLog;
+    static INetworkReachability? network;
 
     static NativePlugin() => EngineLoop.EngineReset += Reset;
 
@@ -38,6 +39,8 @@ public static class NativePlugin
 
     public static IEventLog EventLog { get => eventLog ??= new DesktopEventLog(); set => eventLog = value; }
 
+    public static INetworkReachability Network { get => network ??= new DesktopNetworkReachability(); set => network = value; }
+
     static void Reset()
     {
         gameServices = null;
@@ -49,5 +52,6 @@ public static class NativePlugin
         packages = null;
         immersive = null;
         eventLog = null;
+        network = null;
     }
 }
