@@ -175,6 +175,11 @@ public static class GameSprites
         Add("icon_gift", Gift);
         Add("icon_clock", Clock);
         Add("icon_star", c => Star(c, false));
+        Add("icon_mail", c =>
+        {
+            c.Stroke(p => RoundedBox(p, 18, 32, 92, 64, 8), 9f, Color.White);
+            c.Fill(p => Union(Segment(p, new(24, 40), new(64, 72), 8), Segment(p, new(104, 40), new(64, 72), 8)), Color.White);
+        });
         Add("icon_zoom_in", c => Magnifier(c, true));
         Add("icon_zoom_out", c => Magnifier(c, false));
         Add("arrow_left", c => Arrow(c, 180));

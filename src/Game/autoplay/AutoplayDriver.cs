@@ -19,6 +19,9 @@ public sealed class AutoplayDriver : EngineSystem
     /// <summary>Frames the main menu stays up before the driver presses play.</summary>
     public const int MenuFrames = 30;
 
+    // Frames a tap on Play is given to start the race before the driver tries again.
+    const int StartWaitFrames = 180;
+
     // Seconds of driving the driver looks ahead in its lane, and the least distance it looks.
     const float LookAheadSeconds = 0.9f;
     const float LookAheadMin = 6f;
@@ -126,10 +129,12 @@ public sealed class AutoplayDriver : EngineSystem
             case Phase.Menu:
                 if (race is null || run is null) Enter(Phase.Boot);
                 else if (!MenuIsUp()) phaseFrames = 0;
-                else if (phaseFrames >= MenuFrames && !race.gameplay) StartRace(race);
+                else if (phaseFrames >= MenuFrames && !race.gameplay) PressPlay(raw);
                 break;
             case Phase.Starting:
                 if (race is not null && race.gameplay && run is { isPlaying: true }) Enter(Phase.Racing);
+                // A tap that started nothing (something was in the way): back to the menu to try again.
+                else if (race is not null && !race.gameplay && phaseFrames > StartWaitFrames && MenuIsUp()) Enter(Phase.Menu);
                 break;
             case Phase.Racing:
                 if (race is null || run is null) Enter(Phase.Boot);
@@ -157,13 +162,27 @@ public sealed class AutoplayDriver : EngineSystem
         phaseFrames = 0;
     }
 
-    void StartRace(GameController race)
+    // The menu's own Play button, tapped once it takes touches; a pop-up that is up is closed first.
+    void PressPlay(RawInput raw)
     {
+        var gui = GUIManager.Instance;
+        if (gui is null) return;
+        if (gui.IsAnyPopUpActive())
+        {
+            gui.CloseActivePopUp();
+            phaseFrames = 0;
+            return;
+        }
+        var play = gui.Root?.GetComponentInChildren<MainMenuPanelController>(true)?.playButton;
+        if (play is not { IsEnabled: true, GameObject.ActiveInHierarchy: true } || !TakesTouches(gui)) return;
         cause = "";
         ignoredObstacle = judgedObstacle = null;
-        StandInRaceActions.StartRace(race);
+        Tap(raw, play);
         Enter(Phase.Starting);
     }
+
+    // The bottom bar lays a blocker over the screen while it moves.
+    static bool TakesTouches(GUIManager gui) => gui.BottomBar?.bottomBarAnimationController?.inputBlocker is not { ActiveInHierarchy: true };
 
     void OnPlayerDead()
     {

@@ -16,8 +16,7 @@ public static class ScreenTemplates
     /// <summary>Panels: id and builder. The list order is the order the panels are created and hear events.</summary>
     public static readonly (string id, Func<GameObject> build)[] Panels =
     {
-        (Ids.Panels.MainMenu, () => PlaceholderScreens.WithAction(PlaceholderScreens.Panel<MainMenuPanelController>(Ids.Panels.MainMenu, "SCREENS/MAIN_MENU", "icon_play"),
-            "SCREENS/PLAY", StandInRaceActions.PlayFromMenu)),
+        (Ids.Panels.MainMenu, MainMenuTemplate.Build),
         (Ids.Panels.CharacterSelection, GarageTemplates.BuildCharacters),
         (Ids.Panels.VehicleSelection, GarageTemplates.BuildVehicles),
         (Ids.Panels.Missions, () => PlaceholderScreens.Panel(Ids.Panels.Missions, "SCREENS/GAMEPLAY_MISSIONS", "icon_missions")),

@@ -35,12 +35,6 @@ public static class StandInRaceActions
         StartRace(race);
     }
 
-    /// <summary>The main menu's play button: starts a race unless one is on.</summary>
-    public static void PlayFromMenu()
-    {
-        if (GameController.instace is { gameplay: false } race) StartRace(race);
-    }
-
     /// <summary>The results screen's next race: only once the run has ended.</summary>
     public static void NextRaceAfterRun()
     {

@@ -11,7 +11,7 @@ public class ZoomTests : EngineFixture
     /// <summary>How the zoom out is reached: the button, zoom in again mid-way out, or home mid-way out.</summary>
     public enum Leave { ZoomOut, ZoomInDuringZoomOut, HomeDuringZoomOut }
 
-    static Transform Placement => CameraUIManager.Instance!.ModelCamera!.Transform.Parent!;
+    static Transform Placement => CameraUIManager.Instance!.PlacementOf(Ids.Panels.VehicleSelection)!;
 
     [Theory]
     [InlineData(Leave.ZoomOut)]

@@ -56,8 +56,9 @@ public class GameStartTests : EngineFixture
         StartGame(tutorialDone: true);
         Assert.True(StepUntil(() => GUIManager.Instance?.ActivePanelId == GameController.MainMenuPanel, BootFrames));
         var menu = Engine.EngineObject.FindObjectOfType<MainMenuPanelController>(true)!;
-        var play = menu.GameObject.GetComponentsInChildren<Engine.UI.UiButton>(true).Single(b => b.Name == "Action");
-        play.Click();
+        Step(60);
+        var script = Engine.Input.ScriptedInput.Install();
+        UiPointer.Tap(script, menu.playButton!.GetComponent<Engine.UI.UiRect>()!);
         Assert.True(StepUntil(() => GameAttribute.gameAttribute!.isPlaying, BootFrames), "the race never started");
         Assert.Contains("Play", events);
 
