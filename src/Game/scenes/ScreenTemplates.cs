@@ -27,20 +27,20 @@ public static class ScreenTemplates
             "SCREENS/NEXT_RACE", StandInRaceActions.NextRaceAfterRun)),
         (Ids.Panels.Record, () => PlaceholderScreens.Panel(Ids.Panels.Record, "SCREENS/INFO_RECORD", "icon_trophy")),
         (Ids.Panels.Score, () => PlaceholderScreens.Panel(Ids.Panels.Score, "SCREENS/SCORE", "icon_star")),
-        (Ids.Panels.BuyPowerUps, () => PlaceholderScreens.Panel(Ids.Panels.BuyPowerUps, "SCREENS/BUY_CONSUMIBLES", "Nitro")),
-        (Ids.Panels.BuyBox, () => PlaceholderScreens.Panel(Ids.Panels.BuyBox, "SCREENS/BUY_BOX", "icon_box")),
+        (Ids.Panels.BuyPowerUps, ShopTemplates.Consumables),
+        (Ids.Panels.BuyBox, ShopTemplates.Box),
         (Ids.Panels.MissionSummary, () => PlaceholderScreens.Panel(Ids.Panels.MissionSummary, "SCREENS/INFO_MISSION", "icon_missions")),
     };
 
     /// <summary>Pop-ups: id and builder, in creation order.</summary>
     public static readonly (string id, Func<GameObject> build)[] PopUps =
     {
-        (Ids.PopUps.News, () => PlaceholderScreens.PopUp(Ids.PopUps.News, "SCREENS/NEWS", "icon_gift")),
+        (Ids.PopUps.News, MenuPopUpTemplates.News),
         (Ids.PopUps.Reward, () => PlaceholderScreens.PopUp(Ids.PopUps.Reward, "SCREENS/REWARD", "icon_gift")),
-        (Ids.PopUps.Options, () => PlaceholderScreens.PopUp(Ids.PopUps.Options, "SCREENS/OPTIONS", "icon_options")),
+        (Ids.PopUps.Options, MenuPopUpTemplates.Options),
         (Ids.PopUps.ConfirmationDialog, ConfirmationDialogTemplate.Build),
         (Ids.PopUps.Pause, () => PlaceholderScreens.PopUp(Ids.PopUps.Pause, "SCREENS/PAUSE", "icon_pause")),
-        (Ids.PopUps.SafeRewardInfo, () => PlaceholderScreens.PopUp(Ids.PopUps.SafeRewardInfo, "SCREENS/BUY_BOX_INFO", "icon_box")),
+        (Ids.PopUps.SafeRewardInfo, MenuPopUpTemplates.BoxInfo),
         (Ids.PopUps.LevelUpReward, () => PlaceholderScreens.PopUp(Ids.PopUps.LevelUpReward, "SCREENS/LEVEL_UP_REWARD", "icon_star")),
         (Ids.PopUps.BoxReward, () => PlaceholderScreens.PopUp(Ids.PopUps.BoxReward, "SCREENS/BOX_REWARD", "icon_box")),
         (Ids.PopUps.DailyMissionReward, () => PlaceholderScreens.PopUp(Ids.PopUps.DailyMissionReward, "SCREENS/DAILY_MISSION_REWARD", "icon_gift")),

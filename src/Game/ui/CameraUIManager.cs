@@ -68,9 +68,10 @@ public class CameraUIManager : Behaviour
            ?? Array.Find(popUpCameraTransforms, p => p.id == id)?.transform;
 
     /// <summary>Puts an object's whole tree on the layer the model camera renders.</summary>
-    public static void PutOnModelLayer(GameObject obj)
+    public static void PutOnModelLayer(GameObject obj) => PutOnLayer(obj, instance?.modelsLayer ?? 0);
+
+    public static void PutOnLayer(GameObject obj, int layer)
     {
-        int layer = instance?.modelsLayer ?? 0;
         foreach (var t in obj.GetComponentsInChildren<Transform>(true)) t.GameObject.Layer = layer;
     }
 

@@ -29,6 +29,8 @@ public class BuyBoxPanelController : PanelController
         BottomBarManager.OnPlayerClickedHomeButton += homeHandler;
         GUIManager.OnClosingPopUp += closingHandler;
         ShowBox();
+        // The price shown is the one charged, whatever the sheet made it.
+        if (boxPrice is not null && ShopCharacter.instance is { } shop) boxPrice.Text = CustomExtensions.IntExtension.FormatNumberWithDots(shop.box.price);
         if (buyButton is not null) buyButton.IsEnabled = BoxRewardOpensBoxes;
         panelAnimationController?.PlayInitialAnimations();
     }
