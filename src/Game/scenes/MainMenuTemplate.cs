@@ -32,7 +32,7 @@ public static class MainMenuTemplate
         var animation = panel.GameObject.AddComponent<MainMenuAnimationController>();
 
         // The best-score plate, pinned under the top bar.
-        var plate = UiParts.Sprite("Plate", t, new Vector2(0f, PlateY), PlateWidth, PlateHeight, "panel_flat", PlateColor, SpriteType.Sliced, 1);
+        var plate = UiParts.Backed("Plate", t, new Vector2(0f, PlateY), PlateWidth, PlateHeight, "panel_flat", PlateColor, 1);
         plate.SetAnchor(panel, 0.5f, (int)(-PlateWidth / 2), 1f, (int)(PlateY - 480f - PlateHeight / 2), 0.5f, (int)(PlateWidth / 2), 1f, (int)(PlateY - 480f + PlateHeight / 2));
         var best = UiParts.Label("Best", plate.Transform, new Vector2(0f, 30f), 240f, 34f, "MENU/BEST", 24, P.Cream, bold: true, depth: 2);
         best.Alignment = TextAlignment.Center;
@@ -46,8 +46,8 @@ public static class MainMenuTemplate
         menu.scoreMultiplier = multiplierLabel;
         var weekly = SideInfo(plate.Transform, "Weekly", SideX, "button_orange", "icon_trophy", menu.OnWeeklyChallengeInfoClicked, out var weeklyLabel);
         menu.weeklyChallengeProgress = weeklyLabel;
-        HelpBox(multiplier, "MENU/HELP_MULTIPLIER", showOnStart: true, -30f);
-        HelpBox(weekly, "MENU/HELP_WEEKLY", showOnStart: false, 30f);
+        HelpBox(multiplier, "MENU/HELP_MULTIPLIER", showOnStart: true, 80f);
+        HelpBox(weekly, "MENU/HELP_WEEKLY", showOnStart: false, -80f);
 
         // The free box: its button slides in from the left; the countdown stays outside it, so it shows while the button hides.
         var freeSafe = UiParts.Add<Widget>("FreeSafe", t, new Vector2(-SideX, FreeBoxY));
@@ -68,7 +68,7 @@ public static class MainMenuTemplate
         box.Pressed += _ => menu.OnFreeSafePress();
         box.Released += _ => menu.OnFreeSafeRelease();
         menu.freeSafeButton = boxButton.GameObject;
-        var countdownPill = UiParts.Sprite("Countdown", freeSafe.Transform, new Vector2(0f, -62f), 150f, 46f, "pill", PlateColor, SpriteType.Sliced, 3);
+        var countdownPill = UiParts.Backed("Countdown", freeSafe.Transform, new Vector2(0f, -62f), 150f, 46f, "pill", PlateColor, 3);
         menu.freeSafeText = UiParts.Label("Text", countdownPill.Transform, new Vector2(0f, 1f), 140f, 40f, "", 28, Color.White, bold: true, depth: 4);
 
         // Support mail, opposite the free box.

@@ -66,7 +66,10 @@ public static class MenuPopUpTemplates
         var tweens = new List<Tweener> { Pop(card.GameObject) };
         for (int i = 0; i < rows.Length; i++)
         {
-            var row = UiParts.Sprite("Row" + i, c, new Vector2(0f, 140f - i * 76f), RowWidth, 66f, "panel", new Color(0.1f, 0.16f, 0.32f, 0.1f), SpriteType.Sliced, 2);
+            // A plain holder: a faint background as its parent would fade the icon and text with it.
+            var row = UiParts.Add<Widget>("Row" + i, c, new Vector2(0f, 140f - i * 76f));
+            row.SetSize(RowWidth, 66f);
+            UiParts.Sprite("Back", row.Transform, Vector2.Zero, RowWidth, 66f, "panel", new Color(0.75f, 0.8f, 0.9f), SpriteType.Sliced, 2);
             UiParts.Sprite("Icon", row.Transform, new Vector2(-RowWidth / 2 + 42f, 0f), 52f, 52f, rows[i].icon, Color.White, depth: 3);
             var label = UiParts.Label("Text", row.Transform, new Vector2(34f, 0f), RowWidth - 110f, 56f, rows[i].term, 26, P.Navy, bold: true, depth: 3);
             label.Alignment = TextAlignment.Left;

@@ -20,7 +20,7 @@ public static class ShopTemplates
     public const string EmptyCount = "button_grey", OwnedCount = "button_blue";
 
     // The safe's size and turn as the model camera shows it, near its clip plane.
-    const float BoxScale = 0.2f, BoxYaw = 28f;
+    const float BoxScale = 0.13f, BoxYaw = 28f;
 
     public static GameObject Consumables()
     {
@@ -49,16 +49,20 @@ public static class ShopTemplates
         var (root, panel, shop) = Panel<BuyBoxPanelController>(Ids.Panels.BuyBox, "SCREENS/BUY_BOX");
         var t = panel.Transform;
         UiParts.Sprite("Glow", t, new Vector2(0f, 120f), 460f, 460f, "glow", new Color(1f, 0.8f, 0.3f, 0.35f), depth: 0);
-        var spot = UiParts.Add<Widget>("BoxPosition", t, new Vector2(0f, 70f));
+        var spot = UiParts.Add<Widget>("BoxPosition", t, new Vector2(0f, 60f));
         spot.SetSize(300f, 300f);
         shop.boxPosition = spot;
-        var safe = Templates.Instantiate(RewardModels.Safe, panel.Transform);
-        safe.Transform.LocalScale = new Vector3(BoxScale);
-        safe.Transform.LocalRotation = Mathx.Euler(0f, BoxYaw, 0f);
-        CameraUIManager.PutOnLayer(safe, GuiRootBuilder.ModelsLayer);
-        shop.boxModel = safe;
+        // Without the art kit (a screens-only build) the panel simply shows no safe.
+        if (Templates.Has(RewardModels.Safe))
+        {
+            var safe = Templates.Instantiate(RewardModels.Safe, panel.Transform);
+            safe.Transform.LocalScale = new Vector3(BoxScale);
+            safe.Transform.LocalRotation = Mathx.Euler(0f, BoxYaw, 0f);
+            CameraUIManager.PutOnLayer(safe, GuiRootBuilder.ModelsLayer);
+            shop.boxModel = safe;
+        }
 
-        var price = UiParts.Sprite("Price", t, new Vector2(0f, -40f), 230f, 60f, "pill", new Color(0f, 0f, 0f, 0.35f), SpriteType.Sliced, 3);
+        var price = UiParts.Backed("Price", t, new Vector2(0f, -40f), 230f, 60f, "pill", new Color(0f, 0f, 0f, 0.35f), 3);
         UiParts.Sprite("Coin", price.Transform, new Vector2(-80f, 0f), 48f, 48f, Ids.CoinSprite, Color.White, depth: 4);
         shop.boxPrice = UiParts.Label("Amount", price.Transform, new Vector2(22f, 1f), 150f, 50f, "", 34, P.Gold, bold: true, depth: 4);
         var buy = UiParts.Button("Buy", t, new Vector2(0f, -130f), 300f, 100f, "button_green", "SHOP/BUY", 42, shop.OnBuyButtonClicked, depth: 4);

@@ -29,6 +29,19 @@ public static class UiParts
         return s;
     }
 
+    /// <summary>
+    /// A holder with a background sprite behind its contents: a see-through background as the parent would fade
+    /// everything on it, since children take their parent's alpha.
+    /// </summary>
+    public static Widget Backed(string name, Transform parent, Vector2 position, float width, float height, string sprite, Color color,
+        int depth = 0)
+    {
+        var holder = Add<Widget>(name, parent, position);
+        holder.SetSize(width, height);
+        Sprite("Back", holder.Transform, Vector2.Zero, width, height, sprite, color, SpriteType.Sliced, depth);
+        return holder;
+    }
+
     /// <summary>A label showing a term's text in the current language.</summary>
     public static UiLabel Label(string name, Transform parent, Vector2 position, float width, float height, string term,
         int fontSize, Color color, bool bold = false, int depth = 1)

@@ -38,7 +38,16 @@ public static class MenuShowcase
         Seen(ShowcaseFlow.Start());
     }
 
-    public static void Help() => ShowcaseFlow.Start();
+    // The finger held on the multiplier button: its help box shows for as long as it stays.
+    public static void Help()
+    {
+        var flow = Seen(ShowcaseFlow.Start());
+        flow.AtMenu(() => { }).Frames(60).When(() => true, () =>
+        {
+            if (ShowcaseFlow.Find(Ids.Panels.MainMenu + "(Clone)/Panel/Plate/Multiplier") is { } button)
+                flow.Script.Press(UiPointer.WindowPoint(button));
+        });
+    }
 
     public static void Shop() => ToShop(Seen(ShowcaseFlow.Start()), "icon_shop");
 

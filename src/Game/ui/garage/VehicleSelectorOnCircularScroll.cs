@@ -56,12 +56,19 @@ public class VehicleSelectorOnCircularScroll : ShopItemSelectorOnCircularScroll
         upgradesController?.OnVehicleSelected(vehicle);
     }
 
-    // Not owned: locked while no level says it is available. Without the player's levels there is no such
-    // level, so it shows locked as with no progression at all.
+    // Not owned: locked until the player's level makes it available (always locked without progression).
     protected override void ShowNotOwned(PurchaseInfo entry)
     {
+        var progression = PlayerProgressionController.instance;
+        if (progression is not null && progression.IsVehicleUnlockedAtCurrentLevel(entry.Id))
+        {
+            ShowLock(false);
+            return;
+        }
         buyButtonReferences.HideButton();
         if (lockedMessage is not null) lockedMessage.Text = TranslationsManager.Instance.GetTranslationWithFullId("TEXTOS/GARAGE_LOCKEDMESSAGE");
+        if (progression is not null && lockedMultiplier is not null)
+            lockedMultiplier.Text = "x" + progression.ScoreMultiplierAtLevel(progression.LevelInWhichVehicleIsAvailable(entry.Id));
         ShowLock(true);
     }
 
