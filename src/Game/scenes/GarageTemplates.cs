@@ -258,11 +258,7 @@ public static class GarageTemplates
 
         var animations = panel.GameObject.AddComponent<GarageSelectionAnimationController>();
         animations.circularScroll = carousel;
-        var rise = ribbon.GameObject.AddComponent<TweenScale>();
-        rise.From = new Vector3(0.6f, 0.6f, 1f);
-        rise.To = Vector3.One;
-        rise.Duration = 0.25f;
-        rise.Enabled = false;
+        var rise = UiParts.Grow(ribbon.GameObject, new Vector3(0.6f, 0.6f, 1f), 0.25f);
         animations.initialTweeners = new Tweener[] { rise };
         return new Parts(root, panel, selector, zoomController, animations);
     }
@@ -374,21 +370,12 @@ public static class GarageTemplates
             var tip = UiParts.Sprite("Tooltip", view.Transform, new Vector2(0f, 132f), 240f, 84f, "panel", P.Navy, SpriteType.Sliced, 8);
             var tipLabel = UiParts.Label("Text", tip.Transform, Vector2.Zero, 220f, 72f, "", 24, Color.White, depth: 9);
             tipLabel.Wrap = true;
-            var grow = tip.GameObject.AddComponent<TweenScale>();
-            grow.From = new Vector3(0f, 0f, 1f);
-            grow.To = Vector3.One;
-            grow.Duration = 0.15f;
-            grow.Enabled = false;
-            tip.Transform.LocalScale = grow.From;
+            var grow = UiParts.Grow(tip.GameObject, new Vector3(0f, 0f, 1f), 0.15f, startHidden: true);
             var press = icon.GameObject.AddComponent<UiButton>();
             press.Pressed += _ => upgrades.OnPressedHelpBox(grow);
             press.Released += _ => upgrades.OnReleasedHelpBox(grow);
 
-            var pop = icon.GameObject.AddComponent<TweenScale>();
-            pop.From = new Vector3(1.35f, 1.35f, 1f);
-            pop.To = Vector3.One;
-            pop.Duration = 0.3f;
-            pop.Enabled = false;
+            var pop = UiParts.Grow(icon.GameObject, new Vector3(1.35f, 1.35f, 1f), 0.3f);
             buys[j] = new Tweener[] { pop };
 
             views[j] = new BoosterRepresentation { rootTweenPosition = move, icon = icon, iconMultiplier = badge, iconShadow = shadow, tooltipLabel = tipLabel };

@@ -90,15 +90,7 @@ public static class MainMenuTemplate
         return root;
     }
 
-    static Tweener Drop(GameObject go)
-    {
-        var t = go.AddComponent<TweenScale>();
-        t.From = new Vector3(0.85f, 0.85f, 1f);
-        t.To = Vector3.One;
-        t.Duration = 0.25f;
-        t.Enabled = false;
-        return t;
-    }
+    static Tweener Drop(GameObject go) => UiParts.Grow(go, new Vector3(0.85f, 0.85f, 1f), 0.25f);
 
     // A round info button on the plate with an icon and a value under it.
     static UiButton SideInfo(Transform plate, string name, float x, string face, string icon, Action onClick, out UiLabel value)
@@ -121,12 +113,7 @@ public static class MainMenuTemplate
         var tip = UiParts.Sprite("HelpBox", button.Transform, new Vector2(shiftX, -116f), 260f, 92f, "panel", P.Cream, SpriteType.Sliced, 8);
         var text = UiParts.Label("Text", tip.Transform, Vector2.Zero, 236f, 80f, term, 24, P.Navy, depth: 9);
         text.Wrap = true;
-        var grow = tip.GameObject.AddComponent<TweenScale>();
-        grow.From = new Vector3(0f, 0f, 1f);
-        grow.To = Vector3.One;
-        grow.Duration = 0.18f;
-        grow.Enabled = false;
-        tip.Transform.LocalScale = grow.From;
+        var grow = UiParts.Grow(tip.GameObject, new Vector3(0f, 0f, 1f), 0.18f, startHidden: true);
         var help = button.GameObject.AddComponent<HelpboxController>();
         help.button = button;
         help.helpBox = grow;

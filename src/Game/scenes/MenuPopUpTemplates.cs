@@ -111,13 +111,5 @@ public static class MenuPopUpTemplates
     }
 
     /// <summary>A card that pops up from a little smaller.</summary>
-    public static Tweener Pop(GameObject go)
-    {
-        var t = go.AddComponent<TweenScale>();
-        t.From = new Vector3(0.8f, 0.8f, 1f);
-        t.To = Vector3.One;
-        t.Duration = 0.22f;
-        t.Enabled = false;
-        return t;
-    }
+    public static Tweener Pop(GameObject go) => UiParts.Grow(go, new Vector3(0.8f, 0.8f, 1f), 0.22f);
 }

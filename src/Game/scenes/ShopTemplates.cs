@@ -113,16 +113,8 @@ public static class ShopTemplates
         button.PressedSprite = "button_green_pressed";
         button.AddClickHandler(onBuy);
 
-        var enter = card.GameObject.AddComponent<TweenScale>();
-        enter.From = new Vector3(0.9f, 0.9f, 1f);
-        enter.To = Vector3.One;
-        enter.Duration = 0.2f;
-        enter.Enabled = false;
-        var bump = iconSprite.GameObject.AddComponent<TweenScale>();
-        bump.From = new Vector3(1.3f, 1.3f, 1f);
-        bump.To = Vector3.One;
-        bump.Duration = 0.3f;
-        bump.Enabled = false;
+        var enter = UiParts.Grow(card.GameObject, new Vector3(0.9f, 0.9f, 1f), 0.2f);
+        var bump = UiParts.Grow(iconSprite.GameObject, new Vector3(1.3f, 1.3f, 1f), 0.3f);
         return (amount, price, background, enter, bump);
     }
 }

@@ -42,6 +42,21 @@ public static class UiParts
         return holder;
     }
 
+    /// <summary>
+    /// A scale tween from a scale up to full size over some seconds, not playing yet; <paramref name="startHidden"/>
+    /// puts the object at the start scale (a tooltip that grows into view).
+    /// </summary>
+    public static TweenScale Grow(GameObject go, Vector3 from, float seconds, bool startHidden = false)
+    {
+        var t = go.AddComponent<TweenScale>();
+        t.From = from;
+        t.To = Vector3.One;
+        t.Duration = seconds;
+        t.Enabled = false;
+        if (startHidden) go.Transform.LocalScale = from;
+        return t;
+    }
+
     /// <summary>A label showing a term's text in the current language.</summary>
     public static UiLabel Label(string name, Transform parent, Vector2 position, float width, float height, string term,
         int fontSize, Color color, bool bold = false, int depth = 1)
