@@ -167,6 +167,16 @@ public sealed class AutoplayDriver : EngineSystem
     {
         var gui = GUIManager.Instance;
         if (gui is null) return;
+        // The event's introduction (shown once) starts the race itself.
+        if (gui.IsPopUpActive(GUIConstantData.PopUps.GameEventPopUpIntro)
+            && gui.PopUpRoot(GUIConstantData.PopUps.GameEventPopUpIntro)?.GetComponentsInChildren<UiButton>().FirstOrDefault(b => b.Name == "Ok") is { } go)
+        {
+            if (!TakesTouches(gui)) return;
+            StartTap();
+            Tap(raw, go);
+            Enter(Phase.Starting);
+            return;
+        }
         if (gui.IsAnyPopUpActive())
         {
             gui.CloseActivePopUp();
@@ -175,10 +185,15 @@ public sealed class AutoplayDriver : EngineSystem
         }
         var play = gui.Root?.GetComponentInChildren<MainMenuPanelController>(true)?.playButton;
         if (play is not { IsEnabled: true, GameObject.ActiveInHierarchy: true } || !TakesTouches(gui)) return;
-        cause = "";
-        ignoredObstacle = judgedObstacle = null;
+        StartTap();
         Tap(raw, play);
         Enter(Phase.Starting);
+    }
+
+    void StartTap()
+    {
+        cause = "";
+        ignoredObstacle = judgedObstacle = null;
     }
 
     // The bottom bar lays a blocker over the screen while it moves.

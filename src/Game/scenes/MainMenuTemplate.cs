@@ -50,7 +50,7 @@ public static class MainMenuTemplate
         HelpBox(weekly, "MENU/HELP_WEEKLY", showOnStart: false, -80f);
 
         // The free box: its button slides in from the left; the countdown stays outside it, so it shows while the button hides.
-        var freeSafe = UiParts.Add<Widget>("FreeSafe", t, new Vector2(-SideX, FreeBoxY));
+        var freeSafe = UiParts.Add<Widget>("FreeSafe", t, new Vector2(-SideX + 14f, FreeBoxY));
         freeSafe.SetSize(150f, 170f);
         var slide = freeSafe.GameObject.AddComponent<TweenPosition>();
         slide.From = freeSafe.Transform.LocalPosition + new Vector3(-SlideIn, 0f, 0f);
@@ -124,7 +124,7 @@ public static class MainMenuTemplate
     // The live event's button and its coin multiplier, on the right; hidden while no event runs.
     static void EventButtons(MainMenuPanelController menu, Transform t)
     {
-        var eventButton = UiParts.Sprite("Event", t, new Vector2(SideX, 90f), 110f, 110f, "button_orange", Color.White, SpriteType.Sliced, 3);
+        var eventButton = UiParts.Sprite("Event", t, new Vector2(SideX, 150f), 110f, 110f, "button_orange", Color.White, SpriteType.Sliced, 3);
         UiParts.Sprite("Icon", eventButton.Transform, new Vector2(0f, 18f), 54f, 54f, Ids.GameEventCoinSprite, Color.White, depth: 4);
         menu.m_StartLabel = UiParts.Label("Start", eventButton.Transform, new Vector2(0f, -14f), 104f, 24f, "", 16, Color.White, bold: true, depth: 4);
         menu.m_CurrentEventTime = UiParts.Label("Time", eventButton.Transform, new Vector2(0f, -36f), 104f, 26f, "", 20, Color.White, bold: true, depth: 4);
@@ -137,7 +137,7 @@ public static class MainMenuTemplate
         b.AddClickHandler(menu.OnEventButtonClicked);
         menu.m_EventBtn = eventButton.GameObject;
 
-        var multiplier = UiParts.Sprite("EventMultiplier", t, new Vector2(SideX, -30f), 110f, 90f, "button_blue", Color.White, SpriteType.Sliced, 3);
+        var multiplier = UiParts.Sprite("EventMultiplier", t, new Vector2(SideX, 40f), 110f, 90f, "button_blue", Color.White, SpriteType.Sliced, 3);
         var on = UiParts.Add<Widget>("Active", multiplier.Transform, Vector2.Zero);
         menu.m_MultiplierLbl = UiParts.Label("Multiplier", on.Transform, new Vector2(0f, 12f), 100f, 36f, "", 30, P.Gold, bold: true, depth: 4);
         menu.m_MultiplierTime = UiParts.Label("Time", on.Transform, new Vector2(0f, -22f), 100f, 26f, "", 20, Color.White, depth: 4);

@@ -64,7 +64,10 @@ public static class PlaceholderScreens
         => Panel<PanelController>(id, titleTerm, icon, background);
 
     /// <summary>A pop-up card with its title, emblem and closing buttons.</summary>
-    public static GameObject PopUp(string id, string titleTerm, string icon)
+    public static GameObject PopUp(string id, string titleTerm, string icon) => PopUp(id, titleTerm, icon, null, null);
+
+    /// <summary>A pop-up card whose main button does the one thing its screen must already do (then it is closed by that).</summary>
+    public static GameObject PopUp(string id, string titleTerm, string icon, string? actionTerm, Action? action)
     {
         var go = Root(id);
         var controller = go.AddComponent<PopUpController>();
@@ -75,7 +78,7 @@ public static class PlaceholderScreens
         var card = Card(panel.Transform, CardWidth, CardHeight, P.Orange, titleTerm);
         Emblem(card.Transform, new Vector2(0f, 10f), icon, 150f, P.Cream);
         UiParts.Button("Ok", card.Transform, new Vector2(0f, -CardHeight / 2 + 36f + 42f), 230f, 84f, "button_green",
-            ConfirmationPopUpInfo.DefaultConfirmTerm, 32, controller.Close, depth: 4);
+            actionTerm ?? ConfirmationPopUpInfo.DefaultConfirmTerm, 32, action ?? controller.Close, depth: 4);
         var close = UiParts.Sprite("CloseButton", card.Transform, new Vector2(CardWidth / 2 - 14f, CardHeight / 2 - 14f), 72f, 72f,
             "button_red", Color.White, SpriteType.Sliced, 5);
         UiParts.Sprite("Icon", close.Transform, new Vector2(0f, 3f), 38f, 38f, "icon_close", Color.White, depth: 6);

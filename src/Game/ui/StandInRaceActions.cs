@@ -35,6 +35,19 @@ public static class StandInRaceActions
         StartRace(race);
     }
 
+    /// <summary>
+    /// The event intro's go button: with an owned selection, the event counts as introduced (saved), the intro
+    /// closes and a race starts.
+    /// </summary>
+    public static void GoToEventFromIntro()
+    {
+        if (ShopCharacter.instance is not { } shop || !shop.IsCurrentPlayerUnlocked() || !shop.IsCurrentSkinUnlocked()) return;
+        Data.GameEventsManager.m_GameEventsManager?.ViewedEventDescription();
+        SaveLoadManager.SaveAll();
+        GUIManager.Instance?.ClosePopUp(GUIConstantData.PopUps.GameEventPopUpIntro);
+        if (GameController.instace is { } race) StartRace(race);
+    }
+
     /// <summary>The results screen's next race: only once the run has ended.</summary>
     public static void NextRaceAfterRun()
     {

@@ -12,6 +12,8 @@ public class MainMenuTests : EngineFixture
     public void Play_starts_the_race()
     {
         var stage = MenuStage.Start();
+        // The live event, when one runs, was introduced already.
+        if (GameEventsManager.m_GameEventsManager?.m_ActiveEvent is { } ev) ev.m_ViewedDescription = true;
         stage.Tap(stage.Menu.playButton!);
         Assert.True(StepUntil(() => GameAttribute.gameAttribute!.isPlaying, MenuStage.BootFrames), "the race never started");
     }
@@ -31,8 +33,10 @@ public class MainMenuTests : EngineFixture
     public void Play_while_an_active_event_was_not_introduced_opens_the_intro()
     {
         var stage = MenuStage.Start();
-        GameEventsManager.m_GameEventsManager ??= new GameObject("events").AddComponent<GameEventsManager>();
-        GameEventsManager.m_GameEventsManager.m_ActiveEvent = new GameEvent { m_EventState = GameEventStateType.Active };
+        var events = GameEventsManager.m_GameEventsManager!;
+        events.m_ActiveEvent ??= new GameEvent(new GameEventDefinition());
+        events.m_ActiveEvent.m_EventState = GameEventStateType.Active;
+        events.m_ActiveEvent.m_ViewedDescription = false;
         stage.Tap(stage.Menu.playButton!);
         Step(10);
         Assert.True(stage.Gui.IsPopUpActive(Ids.PopUps.GameEventPopUpIntro));

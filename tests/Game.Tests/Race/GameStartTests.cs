@@ -57,6 +57,7 @@ public class GameStartTests : EngineFixture
         Assert.True(StepUntil(() => GUIManager.Instance?.ActivePanelId == GameController.MainMenuPanel, BootFrames));
         var menu = Engine.EngineObject.FindObjectOfType<MainMenuPanelController>(true)!;
         Step(60);
+        if (Data.GameEventsManager.m_GameEventsManager?.m_ActiveEvent is { } ev) ev.m_ViewedDescription = true;
         var script = Engine.Input.ScriptedInput.Install();
         UiPointer.Tap(script, menu.playButton!.GetComponent<Engine.UI.UiRect>()!);
         Assert.True(StepUntil(() => GameAttribute.gameAttribute!.isPlaying, BootFrames), "the race never started");
