@@ -10,9 +10,10 @@ namespace Game;
 /// The built-in player for soak runs and benchmarks. It declines the consent question, starts a race from the
 /// main menu, steers with the keyboard's swipes by looking down each lane for obstacles, and now and then
 /// misses one on purpose (seeded), so races end. When the race offers consumables and the player owns one, it
-/// now and then taps that one's use button (never a buy button). It lets the revive countdown run out and starts
-/// the next race as the score panel does: high score, first-race road reset, end of playing, then the play
-/// routine. It writes one summary line per race.
+/// now and then taps that one's use button (never a buy button). On the revive offer it taps the bucks button
+/// once a run when the bucks cover the price (the free first revive too); with too few bucks it taps it anyway and
+/// confirms the dialog; otherwise it lets the countdown run out. After the run it taps the results' next race.
+/// It writes one summary line per race.
 /// </summary>
 public sealed class AutoplayDriver : EngineSystem
 {
@@ -46,7 +47,10 @@ public sealed class AutoplayDriver : EngineSystem
 
     static readonly float[] LaneX = { Controller.LeftLaneX, Controller.MiddleLaneX, Controller.RightLaneX };
 
-    enum Phase { Boot, Menu, Starting, Racing, Dead }
+    enum Phase { Boot, Menu, Starting, Racing, Dead, Results }
+
+    // Frames a screen is up before the driver taps on it (its parts slide in).
+    const int SettleFrames = 30;
 
     readonly Random random;
     Action<string> report = Console.WriteLine;
@@ -58,6 +62,8 @@ public sealed class AutoplayDriver : EngineSystem
     GameObject? judgedObstacle;
     string cause = "";
     bool revived;
+    bool revivedThisRun, reviveAnswered;
+    int reviveFrames;
     UseConsumiblesPanel? offer;
     int offerFrames;
     bool offerAnswered;
@@ -149,6 +155,12 @@ public sealed class AutoplayDriver : EngineSystem
                 if (race is null || run is null) Enter(Phase.Boot);
                 else if (StandInRaceActions.RunEnded(race, run)) FinishRace(race, run);
                 else if (revived) Enter(Phase.Racing);
+                else AnswerRevive(race, raw);
+                break;
+            case Phase.Results:
+                if (race is null || run is null) Enter(Phase.Boot);
+                else if (run.isPlaying) Enter(Phase.Starting);
+                else if (phaseFrames >= SettleFrames && phaseFrames % SettleFrames == 0) TapNextRace(raw);
                 break;
         }
     }
@@ -194,6 +206,7 @@ public sealed class AutoplayDriver : EngineSystem
     {
         cause = "";
         ignoredObstacle = judgedObstacle = null;
+        revivedThisRun = false;
     }
 
     // The bottom bar lays a blocker over the screen while it moves.
@@ -208,10 +221,12 @@ public sealed class AutoplayDriver : EngineSystem
         else if (run is not null && run.sideHit <= 0f) cause = "side hits";
         else cause = "crash";
         revived = false;
+        reviveAnswered = false;
+        reviveFrames = 0;
         Enter(Phase.Dead);
     }
 
-    // As the score panel: the high score, the road laid afresh after the first race, then the next race.
+    // The summary line, then the results' next race (tapped once the panel is up).
     void FinishRace(GameController race, GameAttribute run)
     {
         RacesFinished++;
@@ -221,8 +236,40 @@ public sealed class AutoplayDriver : EngineSystem
         report(line);
         cause = "";
         ignoredObstacle = judgedObstacle = null;
-        StandInRaceActions.NextRace(race, run);
-        Enter(Phase.Starting);
+        revivedThisRun = false;
+        Enter(Phase.Results);
+    }
+
+    void TapNextRace(RawInput raw)
+    {
+        var root = GUIManager.Instance?.PanelRoot(GUIConstantData.Panels.Score);
+        if (root is not { ActiveInHierarchy: true }) return;
+        foreach (var button in root.GetComponentsInChildren<UiButton>())
+            if (button.GameObject.Name == "Action") Tap(raw, button);
+    }
+
+    // ---- the revive offer -----------------------------------------------------------------------------------
+
+    // Pay when the bucks cover it and no revive was used this run; with too few bucks, decline through the
+    // dialog; otherwise let the countdown run out.
+    void AnswerRevive(GameController race, RawInput raw)
+    {
+        var gui = GUIManager.Instance;
+        var offer = SaveMePanelController.instance;
+        if (gui is null || offer is null || !gui.IsPanelActive(GUIConstantData.Panels.SaveMe)) return;
+        if (gui.IsPopUpActive(GUIConstantData.PopUps.ConfirmationDialog))
+        {
+            if (++reviveFrames % SettleFrames == 0 && ConfirmationPopUpController.Instance?.confirmButton?.GetComponent<UiButton>() is { } confirm)
+                Tap(raw, confirm);
+            return;
+        }
+        if (reviveAnswered || ++reviveFrames < SettleFrames) return;
+        reviveAnswered = true;
+        int cost = race.GetSaveMeCost();
+        bool covered = SaveMePanelController.AvailableBucks >= cost;
+        if (covered && revivedThisRun) return;
+        if (covered) revivedThisRun = true;
+        Tap(raw, offer.saveMeBucksButtons?.GetComponentInChildren<UiButton>());
     }
 
     // ---- the consumables offer -----------------------------------------------------------------------------

@@ -69,6 +69,8 @@ public static class GameScene
         WorldLookBuilder.Build(camera, race, sounds);
 
         new GameObject("FrameRateController").AddComponent<FrameRateController>();
+        new GameObject("AppEventHandler").AddComponent<AppEventHandler>();
+        new GameObject("EndRaceController").AddComponent<EndRaceController>();
         var analytics = new GameObject("Analytics");
         analytics.AddComponent<AnalyticsUIManager>();
         analytics.AddComponent<CrashReporter>();

@@ -53,8 +53,7 @@ public static class GameplayPanelTemplate
         tutorial.GameObject.SetActive(false);
         hud.tutorialController.tutorial = tutorial.GameObject;
 
-        hud.guiGameplayMissionController = UiParts.Add<Widget>("MissionStrip", panel.Transform, Vector2.Zero)
-            .GameObject.AddComponent<GUIGameplayMissionController>();
+        hud.guiGameplayMissionController = BuildMissionStrip(panel);
         return go;
     }
 
@@ -184,7 +183,9 @@ public static class GameplayPanelTemplate
     {
         var count = Pinned<Widget>("CountDown", panel, 0.5f, 0.5f, 0f, 170f, 300f, 200f);
         var digits = Outlined("Number", count.Transform, Vector2.Zero, 300f, 200f, 150, Color.White, 8, 5f);
-        count.GameObject.AddComponent<ResumeCountDownView>().label = digits;
+        var view = count.GameObject.AddComponent<ResumeCountDownView>();
+        view.label = digits;
+        view.leadIn = PopUpController.CloseAnimationSeconds;
         count.GameObject.SetActive(false);
         hud.countDownAnim = count.GameObject;
 
@@ -293,6 +294,38 @@ public static class GameplayPanelTemplate
         multiplier.Enabled = false;
         slide.GameObject.SetActive(false);
         return slide;
+    }
+
+    // ---- the mission strip -------------------------------------------------------------------------------
+
+    const float StripWidth = 500f, StripHeight = 96f, StripFromBottom = 62f, StripTuck = 56f, StripHidden = 170f;
+
+    /// <summary>The current mission along the bottom edge: full, tucked half below the edge, or out of sight.</summary>
+    static GUIGameplayMissionController BuildMissionStrip(UiPanel panel)
+    {
+        var holder = Pinned<Widget>("MissionStrip", panel, 0.5f, 0f, 0f, StripFromBottom, StripWidth, StripHeight);
+        var controller = holder.GameObject.AddComponent<GUIGameplayMissionController>();
+        var strip = Slide(holder.Transform, new Vector3(0f, -StripHidden, 0f), Vector3.Zero, 0.35f, "Strip");
+        UiParts.Sprite("Back", strip.Transform, Vector2.Zero, StripWidth, StripHeight, "panel_framed", P.Cream, SpriteType.Sliced, 2);
+        UiParts.Sprite("Icon", strip.Transform, new Vector2(-StripWidth / 2 + 36f, 8f), 48f, 48f, "icon_missions", P.Navy, depth: 4);
+        var card = RaceCardsTemplate.MissionCard<GUIGameplayMission>(strip.Transform, StripWidth - 80f, StripHeight - 14f, P.Navy, P.NavyLight, depth: 3);
+        card.Transform.LocalPosition = new Vector3(30f, 0f, 0f);
+        controller.guiMission = card;
+        controller.missionTweeners = new Tweener[] { strip };
+        controller.hideTweenersInfo = new[] { new UITweenInfo(new Vector3(0f, -StripHidden, 0f), Vector3.Zero, null, 0.35f, 0f) };
+        controller.transitionTweenersInfo = new[] { new UITweenInfo(new Vector3(0f, -StripTuck, 0f), Vector3.Zero, null, 0.3f, 0f) };
+        strip.GameObject.SetActive(false);
+
+        var done = Outlined("AllDone", holder.Transform, new Vector2(0f, 10f), StripWidth, 60f, 28, P.Gold, 6, 2.5f);
+        done.GameObject.AddComponent<LocalizedLabel>().Term = "HUD/LEVEL_MISSIONS_DONE";
+        var fade = done.GameObject.AddComponent<TweenAlpha>();
+        fade.From = 0f;
+        fade.To = 1f;
+        fade.Duration = 0.4f;
+        fade.Enabled = false;
+        done.GameObject.SetActive(false);
+        controller.allLevelMissionsCompleteTweeners = new Tweener[] { fade };
+        return controller;
     }
 
     // ---- the safe and non-stop icons ----------------------------------------------------------------------

@@ -1,6 +1,10 @@
 using Engine;
 
-/// <summary>The app lifecycle hub, reached through <see cref="instance"/>; the lifecycle handling comes with the hub.</summary>
+/// <summary>
+/// The app lifecycle hub, reached through <see cref="instance"/>. So far it pauses the race: the back key during a
+/// race opens "Pause" with its backdrop, and leaving the window suspends a running race under "Pause"; coming
+/// back clears the suspension and leaves the card up. The rest of the lifecycle comes with the hub.
+/// </summary>
 public class AppEventHandler : Behaviour
 {
     public static AppEventHandler? instance;
@@ -25,6 +29,48 @@ public class AppEventHandler : Behaviour
     }
 
     public override void Awake() => instance = this;
+
+    public override void Start() => Engine.Input.PlayerInput.Enable();
+
+    public override void Update()
+    {
+        if (!Engine.Input.PlayerInput.BackPressed || GUIManager.Instance is not { } gui || ConfirmationPopUpController.Instance is null) return;
+        // Only a race the player is driving: not the revive offer, the screens after a race or the menus.
+        if (!gui.IsPopUpActive(GUIConstantData.PopUps.Pause) && !gui.IsPopUpActive(GUIConstantData.PopUps.UseConsumibles)
+            && GameController.instace is { gameplay: true, tutorial: false, PlayerIsOnARace: true }
+            && gui.IsPanelActive(GUIConstantData.Panels.Gameplay))
+            gui.OpenPopUpWithId(GUIConstantData.PopUps.Pause);
+    }
+
+    public override void OnApplicationPause(bool paused)
+    {
+        if (paused) SuspendRace();
+        else ResumeSuspendedRace();
+    }
+
+    // Leaving the app mid-race: silent, suspended, and (outside the tutorial) under the pause card.
+    static void SuspendRace()
+    {
+        var run = GameAttribute.gameAttribute;
+        var gui = GUIManager.Instance;
+        if (run is null || gui is null || !gui.IsPanelActive(GUIConstantData.Panels.Gameplay) || run.pause) return;
+        Log.Info("OnClickGPSuspend");
+        if (!run.isPlaying || !(run.life > 0f)) return;
+        Engine.Audio.AudioListener.Volume = 0f;
+        SoundManager.instance?.PauseGameplaySounds();
+        if (GameController.instace is not { tutorial: true }) gui.OpenPopUpWithIdWithoutClosePanel(GUIConstantData.PopUps.Pause);
+        run.suspended = true;
+    }
+
+    // Back in the app: the sound returns; the pause card stays until the player continues.
+    static void ResumeSuspendedRace()
+    {
+        if (GameAttribute.gameAttribute is not { suspended: true } run) return;
+        run.suspended = false;
+        Engine.Audio.AudioListener.Volume = 1f;
+        SoundManager.instance?.ResumeGameplaySounds();
+        Log.Info("OnClickGPResumeSuspend");
+    }
 
     public override void OnDestroy()
     {

@@ -48,9 +48,9 @@ public static class StandInRaceActions
         if (GameController.instace is { } race) StartRace(race);
     }
 
-    /// <summary>The results screen's next race: only once the run has ended.</summary>
+    /// <summary>The results screen's next race: whenever no run is live (after the revive offer ran out, or after an exit).</summary>
     public static void NextRaceAfterRun()
     {
-        if (GameController.instace is { } race && GameAttribute.gameAttribute is { } run && RunEnded(race, run)) NextRace(race, run);
+        if (GameController.instace is { } race && GameAttribute.gameAttribute is { isPlaying: false } run) NextRace(race, run);
     }
 }

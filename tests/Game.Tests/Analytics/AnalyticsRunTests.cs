@@ -13,6 +13,8 @@ public class AnalyticsRunTests : EngineFixture
     public void two_races_log_one_session_start_and_three_dimensions_on_every_event_but_the_start_up_ones()
     {
         var driver = AutoplayDriver.Install(seed: 4, _ => { });
+        // The free revive is used and no bucks pay the next: each run ends at its first crash.
+        GameData.SaveUsedSaveMe(true);
         GameScenes.Start();
         for (int race = 1; race <= 2; race++)
         {

@@ -135,6 +135,8 @@ public class RecorderTests : EngineFixture
         var record = Statistics(out _);
         MissionSystemDataRecord? seen = null;
         var driver = AutoplayDriver.Install(seed: 2, _ => { });
+        // The free revive is used and no bucks pay the next: each run ends at its first crash.
+        GameData.SaveUsedSaveMe(true);
         GameScenes.Start();
         Assert.True(StepUntil(() => GameController.instace is not null, 900));
 

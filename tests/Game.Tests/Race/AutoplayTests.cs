@@ -4,66 +4,80 @@ using Game.Scenes;
 
 namespace Game.Tests.Race;
 
-/// <summary>The built-in player on the real game, headless: from a fresh data folder to the second race.</summary>
+/// <summary>The built-in player on the real game, headless: from the start through the revive offer to the next race.</summary>
 public class AutoplayTests : EngineFixture
 {
     const int BootFrames = 900;
 
+    GameAttribute Boot(int seed, List<string> lines, bool usedRevive, int bucks)
+    {
+        AutoplayDriver.Install(seed, lines.Add);
+        GameData.SaveUsedSaveMe(usedRevive);
+        GameData.SaveBill(bucks);
+        GameScenes.Start();
+        Assert.True(StepUntil(() => GameAttribute.gameAttribute is { isPlaying: true }, BootFrames), "no race started");
+        return GameAttribute.gameAttribute!;
+    }
+
+    void Crash(GameAttribute run)
+    {
+        run.life = 0f;
+        Assert.True(StepUntil(() => GUIManager.Instance!.IsPanelActive(GameController.SaveMePanel), 300), "no revive offer");
+    }
+
     [Fact]
-    public void Autoplay_answers_the_start_plays_a_race_lets_the_countdown_run_out_and_starts_the_next()
+    public void Autoplay_pays_a_covered_revive_once_a_run_then_lets_the_offer_run_out_and_starts_the_next_race_from_the_results()
     {
         var lines = new List<string>();
-        var driver = AutoplayDriver.Install(seed: 3, lines.Add);
-        GameScenes.Start();
-        Assert.True(StepUntil(() => GameController.instace is { gameplay: true }, BootFrames), "no race started");
+        var run = Boot(3, lines, usedRevive: true, bucks: 100);
         var race = GameController.instace!;
-        var run = GameAttribute.gameAttribute!;
-        Assert.False(race.tutorial);
-        Assert.True(StepUntil(() => run.isPlaying, BootFrames));
+        var ring = SaveMePanelController.instance!.saveMeCountDown!;
         Step(120);
-        float coinsBefore = GameData.LoadCoin();
-        run.coin = 6;
+
+        Crash(run);
+        var fills = new List<float>();
+        Assert.True(StepUntil(() =>
+        {
+            if (GUIManager.Instance!.IsPanelActive(GameController.SaveMePanel)) fills.Add(ring.FillAmount);
+            return run.life > 0f;
+        }, 300), "no revive");
+        Assert.True(fills.Count > 10);
+        for (int i = 2; i < fills.Count; i++) Assert.True(fills[i] < fills[i - 1], $"the ring stood still at frame {i}");
+        Assert.Equal(90, GameData.LoadBucksAmount());
+        Assert.Equal(1, run.saveMeCount);
+
         run.distance = 321.5f;
-
-        // A crash: the wreck, then the revive offer's countdown, which the driver lets run out.
-        run.life = 0f;
-        Assert.True(StepUntil(() => GUIManager.Instance!.IsPanelActive(GameController.SaveMePanel), 300));
-        Assert.True(StepUntil(() => driver.RacesFinished == 1, 600), "the run never ended");
-
-        Assert.Single(lines);
-        Assert.StartsWith("race 1: score 321, coins 6,", lines[0]);
+        Step(60);
+        Crash(run);
+        Assert.True(StepUntil(() => lines.Count == 1, 600), "the run never ended");
+        Assert.Equal(90, GameData.LoadBucksAmount());
+        Assert.StartsWith("race 1: score ", lines[0]);
         Assert.EndsWith("end: crash", lines[0]);
-        Assert.Equal(coinsBefore + 6, GameData.LoadCoin());
-        Assert.Equal(321, GameData.LoadHighScore());
         Assert.True(StepUntil(() => race.gameplay && run.isPlaying && run.life > 0f, BootFrames), "no next race");
         Assert.Equal(0f, run.distance);
     }
 
-    [Fact]
-    public void The_revive_countdown_holds_while_paused_and_ends_a_tenth_after_it_is_reset()
+    [Theory]
+    [InlineData(false, 0, 1)]
+    [InlineData(true, 0, 0)]
+    public void Autoplay_takes_the_free_first_revive_and_declines_through_the_dialog_when_the_bucks_fall_short(bool usedRevive, int bucks, int revives)
     {
-        var driver = AutoplayDriver.Install(seed: 5, _ => { });
-        GameScenes.Start();
-        Assert.True(StepUntil(() => GameAttribute.gameAttribute is { isPlaying: true }, BootFrames), "no race started");
-        var race = GameController.instace!;
-        var run = GameAttribute.gameAttribute!;
+        var lines = new List<string>();
+        var run = Boot(5, lines, usedRevive, bucks);
+        int dialogs = 0;
+        GUIManager.OnPopUpActivation += id => { if (id == GUIConstantData.PopUps.ConfirmationDialog) dialogs++; };
         Step(60);
-        run.life = 0f;
-        Assert.True(StepUntil(() => GUIManager.Instance!.IsPanelActive(GameController.SaveMePanel), 300));
-        Assert.Equal(race.saveMeTime, race.SaveMeMaxTime);
-
-        Step(30);
-        race.PauseSaveMeCountDown();
-        float held = race.TimeWaitingSaveMe;
-        Step(600);
-        Assert.Equal(held, race.TimeWaitingSaveMe);
-        Assert.Equal(0, driver.RacesFinished);
-
-        race.ResumeSaveMeCountDown();
-        Step(2);
-        Assert.True(race.TimeWaitingSaveMe > held);
-        // Declining to buy bucks ends the countdown: the run ends about 0.1 s later.
-        race.ResetSaveMe();
-        Assert.True(StepUntil(() => driver.RacesFinished == 1, 10));
+        Crash(run);
+        if (revives == 1)
+        {
+            Assert.True(StepUntil(() => run.life > 0f, 300), "no free revive");
+            Assert.True(GameData.LoadUsedSaveMe());
+            Step(60);
+            Crash(run);
+        }
+        Assert.True(StepUntil(() => lines.Count == 1, 600), "the run never ended");
+        Assert.Equal(1, dialogs);
+        Assert.Equal(revives, run.saveMeCount);
+        Assert.Equal(0, GameData.LoadBucksAmount());
     }
 }

@@ -15,6 +15,8 @@ public class SeededRunTests : EngineFixture
         Rand.InitState(8);
         var lines = new List<string>();
         AutoplayDriver.Install(8, lines.Add);
+        // The free revive is used and no bucks pay the next: each run ends at its first crash.
+        GameData.SaveUsedSaveMe(true);
         GameScenes.Start();
         bool night = false;
         Assert.True(StepUntil(() =>

@@ -37,12 +37,12 @@ public class PopUpStackTests : EngineFixture
     // Closing by id hides the backdrop when no open pop-up took it.
     [InlineData("+Options ~ConfirmationDialog -Options", "ConfirmationDialog", false)]
     [InlineData("~Options", "Options", false)]
-    [InlineData("~Options +Pause -Pause", "Options", false)]
+    [InlineData("~Options +Buy_Box_Info -Buy_Box_Info", "Options", false)]
     // Closing one in the middle keeps the order of the others.
-    [InlineData("+Options +Pause +News -Pause +Reward", "Options,News,Reward", true)]
-    [InlineData("+Options +Pause +News -Pause +Reward ^", "Options,News", true)]
-    [InlineData("+Options +Pause +News -Pause +Reward ^ ^", "Options", true)]
-    [InlineData("+Options +Pause +News -Pause +Reward ^ ^ ^", "", false)]
+    [InlineData("+Options +Buy_Box_Info +News -Buy_Box_Info +Reward", "Options,News,Reward", true)]
+    [InlineData("+Options +Buy_Box_Info +News -Buy_Box_Info +Reward ^", "Options,News", true)]
+    [InlineData("+Options +Buy_Box_Info +News -Buy_Box_Info +Reward ^ ^", "Options", true)]
+    [InlineData("+Options +Buy_Box_Info +News -Buy_Box_Info +Reward ^ ^ ^", "", false)]
     // An id already open, and taps with nothing open, change nothing.
     [InlineData("+Options +Options", "Options", true)]
     [InlineData("^ -Options", "", false)]
@@ -52,7 +52,7 @@ public class PopUpStackTests : EngineFixture
         Assert.Equal(open, stage.OpenPopUps);
         Assert.Equal(backdrop, stage.Gui.IsBackdropShown);
         Assert.Equal(open.Length > 0, stage.Gui.IsAnyPopUpActive());
-        foreach (var id in new[] { "Options", "ConfirmationDialog", "Pause", "News", "Reward" })
+        foreach (var id in new[] { "Options", "ConfirmationDialog", "Buy Box Info", "News", "Reward" })
         {
             bool isOpen = open.Split(',').Contains(id);
             Assert.Equal(isOpen, stage.Gui.IsPopUpActive(id));

@@ -14,6 +14,9 @@ public class ResumeCountDownView : Behaviour
 
     public UiLabel? label;
 
+    /// <summary>Seconds of the resume wait already gone when the count appears (the pause card's closing slide).</summary>
+    public float leadIn;
+
     /// <summary>The word after the last number.</summary>
     public string goTerm = HudTexts.GoTerm;
 
@@ -38,7 +41,7 @@ public class ResumeCountDownView : Behaviour
     void Show()
     {
         if (label is null) return;
-        float total = GameController.instace?.resumeTime ?? 0f;
+        float total = (GameController.instace?.resumeTime ?? 0f) - leadIn;
         int left = (int)MathF.Ceiling(total - elapsed);
         float intoSecond = 1f - ((total - elapsed) - MathF.Floor(total - elapsed));
         if (left != shown)
