@@ -31,8 +31,13 @@ public static class RaceBench
         int playing, tunnelFrames;
         bool dayShortened, themeSet;
 
+        readonly List<FadeObjects> fades = new();
+        readonly List<DynamicRay> cranes = new();
+
         public override void Update()
         {
+            if (fades.Count == 0 && EnemyManager.instance != null) fades.AddRange(EngineObject.FindObjectsOfType<FadeObjects>(true));
+            if (cranes.Count == 0 && PatternSystem.instance is { loadingComplete: true }) cranes.AddRange(EngineObject.FindObjectsOfType<DynamicRay>(true));
             double now = watch.Elapsed.TotalSeconds, frame = now - last;
             last = now;
             var look = SettingMaterial.instance;
@@ -58,6 +63,14 @@ public static class RaceBench
             // A moment into the tunnel: the weather stops at the look's next tick.
             tunnelFrames = look.IsNight && tunnel ? tunnelFrames + 1 : 0;
             Shot("tunnel", tunnelFrames == 30);
+            var pool = CharacterParticlesPool.instance;
+            Shot("crash", pool?.sidecrashCar is { ActiveSelf: true } || pool?.sidecrashObstacle is { ActiveSelf: true });
+            Shot("nitro", pool?.nitro is { ActiveSelf: true });
+            if (Time.FrameCount % 10 == 0)
+            {
+                foreach (var fade in fades) Shot("fade", fade.currentAlpha is > 0.3f and < 0.7f);
+                Shot("crane", look.IsNight && cranes.Exists(r => r.IsActiveAndEnabled && r.Transform.Position.Z - (GameController.instace?.player?.Transform.Position.Z ?? 0f) is > 8f and < 40f));
+            }
             if (Night.Count >= NightFramesWanted) Application.Quit();
         }
 

@@ -37,6 +37,7 @@ public static class ArtKit
         ThemeArt.RegisterMaterials();
         CharacterModels.RegisterMaterials();
         foreach (var e in entries) Templates.Register(e.Name, e.Factory);
+        EffectModels.Register();
     }
 
     /// <summary>Called by the model families while the list is built.</summary>

@@ -172,6 +172,7 @@ public class GameAttribute : Behaviour
             player!.Reset();
             player.sprintTime = 0f;
             player.DisablePhysics();
+            player.particles?.DisableAll();
         }
         var chaser = race?.enemyFollow;
         if (chaser)
@@ -276,6 +277,7 @@ public class GameAttribute : Behaviour
     public void Pause()
     {
         foreach (var vehicle in Vehicles()) vehicle.Animation(0f);
+        Race?.player?.particles?.PauseNitro();
         SoundManager.instance?.PlayPauseMusic();
         pause = true;
         OnPauseStateChanged();
@@ -286,6 +288,7 @@ public class GameAttribute : Behaviour
     {
         AudioListener.Volume = 1f;
         foreach (var vehicle in Vehicles()) vehicle.Animation(vehicle.GetAnimationSpeed());
+        Race?.player?.particles?.ResumeNitro();
         SoundManager.instance?.StopPauseMusic();
         pause = false;
         OnPauseStateChanged();

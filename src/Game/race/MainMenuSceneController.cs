@@ -81,6 +81,8 @@ public class MainMenuSceneController : Behaviour
     public void InitVehicle(int index)
     {
         var catalogue = purchasesManager ?? PurchasesManager.Instance;
+        // The effects ride on the shown vehicle's anchors; they come home before another vehicle replaces it.
+        CharacterParticlesPool.instance?.ResetPool();
         for (int j = 0; j < catalogue.vehicles.Length; j++) catalogue.vehicles[j].InstantiateVehicleIf(j == index);
         var vehicle = catalogue.GetVehicleByIndex(index)?.Vehicle;
         if (vehicle is null) return;

@@ -25,7 +25,9 @@ public static class RoadTemplates
         Templates.Register(Floor, MakeFloor);
         Templates.Register(SpawnChecker, MakeSpawnChecker);
         foreach (var block in BuildingModels.Blocks)
-            Templates.Register(BlockTemplate(block), () => MakeBuilding(block.Name, Building.TypeBuilding.Standard));
+            Templates.Register(BlockTemplate(block), block.Name == CraneBlock
+                ? () => CraneRays(MakeBuilding(block.Name, Building.TypeBuilding.Standard))
+                : () => MakeBuilding(block.Name, Building.TypeBuilding.Standard));
         Templates.Register(Crossing, MakeCrossing);
         foreach (var family in new[] { RoadItemTemplates.All(), RoadObstacleTemplates.All() })
             foreach (var (name, build) in family)
@@ -89,6 +91,38 @@ public static class RoadTemplates
     static readonly (Vector3 at, float yaw)[] CrossingLamps = { (new Vector3(1.6f, 0f, 2.3f), 180f), (new Vector3(-7.6f, 0f, 2.3f), 0f) };
     static readonly Vector3 CrossingHydrant = new(1.3f, 0.13f, -5.6f);
     public const string CrossingHydrantName = "Hydrant";
+
+    const string CraneBlock = "Buildings/DockCrane";
+
+    /// <summary>
+    /// The dock crane's sparking cable: a bobbing bolt from the jib down to the hook, and a still one across
+    /// the jib's tip. Bolts run along their object's local x, so the cable's object is turned upright.
+    /// </summary>
+    static GameObject CraneRays(GameObject crane)
+    {
+        float x = BuildingModels.FrontX - 4.5f, z = -2f;
+        var bolt = new Material(Shader.Ray, "Bolt");
+
+        var cable = Ray<DynamicRay>(crane, "CableRay", new Vector3(x, 7f, z), new Vector3(0f, 0f, 90f), bolt);
+        cable.initialPoint = ModelNode.Create("Jib", crane, new Vector3(x, 9.1f, z)).Transform;
+        var hook = ModelNode.Create("Hook", crane, new Vector3(x, 4.9f, z));
+        hook.AddComponent<RayMovementComponent>().movementAmplitude = 0.25f;
+        cable.finalPoint = hook.Transform;
+
+        var tip = Ray<StaticRay>(crane, "TipRay", new Vector3(x, 9.6f, z), Vector3.Zero, bolt);
+        tip.initialPoint = ModelNode.Create("TipA", crane, new Vector3(x - 0.8f, 9.6f, z)).Transform;
+        tip.finalPoint = ModelNode.Create("TipB", crane, new Vector3(x + 0.8f, 9.6f, z)).Transform;
+        tip.rayInfo.segmentsCount = 5;
+        tip.rayInfo.raysCount = 2;
+        return crane;
+    }
+
+    static T Ray<T>(GameObject parent, string name, Vector3 at, Vector3 euler, Material material) where T : RayComponent, new()
+    {
+        var go = ModelNode.Create(name, parent, at, euler);
+        go.AddComponent<MeshRenderer>().Material = material;
+        return go.AddComponent<T>();
+    }
 
     static MeshRenderer[] RenderersUnder(GameObject root, string node)
     {

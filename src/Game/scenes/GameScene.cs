@@ -53,6 +53,7 @@ public static class GameScene
         new GameObject("GameEventsManager").AddComponent<Data.GameEventsManager>();
 
         var camera = ChaseCamera();
+        new GameObject("CharacterParticlesPool").AddComponent<CharacterParticlesPool>();
 
         PoliceVehicleTemplate.Configure(new GameObject("EnemyManager").AddComponent<EnemyManager>());
         BossTemplates.Configure(new GameObject("BossManager").AddComponent<BossManager>());

@@ -32,6 +32,7 @@ public static class PlayerVehicleTemplate
         bool active = vehicle.ActiveSelf;
         vehicle.SetActive(false);
         VehicleBody.Fit(vehicle, "Player", bounds);
+        VehicleEffectAnchors.Fit(vehicle, bounds);
 
         var modelObject = FindChild(vehicle.Transform, VehicleParts.Model);
         var front = vehicle.AddComponent<PlayerAnimationController>();

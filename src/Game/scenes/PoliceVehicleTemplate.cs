@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
+using Engine.Rendering.Particles;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics;
@@ -33,6 +35,7 @@ public static class PoliceVehicleTemplate
     /// <summary>Registers every police template (again after an engine reset).</summary>
     public static void Register()
     {
+        EffectModels.Register();
         Templates.Register(Follower, () => Build<ControllerEnemyFollow>(PoliceVehicles.Interceptor, FollowerStart).GameObject);
         Templates.Register(LaneCar, () => Lane(PoliceVehicles.Cruiser, PoliceMission.PoliceType.Car));
         Templates.Register(LaneBike, () => Lane(PoliceVehicles.Motorbike, PoliceMission.PoliceType.Bike));
@@ -106,8 +109,7 @@ public static class PoliceVehicleTemplate
         VehicleBody.Fit(vehicle, "Enemy", VehicleBody.BodyBounds(vehicle, new Vector3(1.4f, 1f, 2.6f)));
 
         vehicle.AddComponent<AudioSource>();
-        vehicle.AddComponent<FadeObjects>();
-        vehicle.AddComponent<EnemyParticlesController>();
+        FitEffects(vehicle);
 
         var c = vehicle.AddComponent<T>();
         // Ramp slopes lie on their own layer; the ground ray climbs them as it does the road.
@@ -117,6 +119,36 @@ public static class PoliceVehicleTemplate
         c.policeLights = FindChild(vehicle.Transform, VehicleParts.PoliceLights)?.GetComponent<ClipAnimation>();
         c.pilot = FindChild(vehicle.Transform, VehicleParts.Pilot)?.GameObject;
         return c;
+    }
+
+    // Where the crash sparks and the crash text sit for an obstacle on the right (mirrored for the left), and at the front.
+    static readonly Vector3 CrashSide = new(0.7f, 0.5f, 0.3f), CrashFront = new(0f, 0.5f, 1.4f), CrashText = new(0.9f, 1.1f, 0.3f);
+
+    /// <summary>The crash, landing and no-cops bursts, and the fade of the body with its shadow and light bar hidden.</summary>
+    static void FitEffects(GameObject vehicle)
+    {
+        var fx = vehicle.AddComponent<EnemyParticlesController>();
+        fx.crash = Effect(vehicle, EffectModels.PoliceCrash, CrashSide);
+        fx.fallRamp = Effect(vehicle, EffectModels.PoliceFallRamp, new Vector3(0f, 0.2f, 0f));
+        fx.noCops = Effect(vehicle, EffectModels.PoliceNoCops, new Vector3(0f, 0.6f, 0f));
+        fx.crashSidePos = CrashSide;
+        fx.crashFrontPos = CrashFront;
+        fx.crashPosText = CrashText;
+
+        var fade = vehicle.AddComponent<FadeObjects>();
+        if (FindChild(vehicle.Transform, VehicleParts.Body) is { } body)
+            fade.objectsToFade.AddRange(body.GetComponentsInChildren<MeshRenderer>(true));
+        foreach (var part in new[] { VehicleParts.Shadow, VehicleParts.PoliceLights })
+            if (FindChild(vehicle.Transform, part) is { } hide) fade.objectsToHide.Add(hide.GameObject);
+        fade.fadeParticles = Effect(vehicle, EffectModels.PoliceFade, new Vector3(0f, 0.6f, 0f)).GetComponent<ParticleSystem>();
+    }
+
+    static GameObject Effect(GameObject vehicle, string template, Vector3 at)
+    {
+        var go = Templates.Instantiate(template, vehicle.Transform);
+        go.Transform.LocalPosition = at;
+        go.SetActive(false);
+        return go;
     }
 
     static Transform? FindChild(Transform t, string name) => VehicleBody.FindChild(t, name);

@@ -8,8 +8,15 @@ public class NoCopsBooster : CollectableType
 
     public static bool IsBoosterActive => isBoosterActive;
 
+    /// <summary>Raised when the booster sends the police away; the booster itself comes with the timed boosters.</summary>
+    public static event Action OnNoCopsBoosterActive = delegate { };
+
     static NoCopsBooster()
     {
-        EngineLoop.EngineReset += () => isBoosterActive = false;
+        EngineLoop.EngineReset += () =>
+        {
+            isBoosterActive = false;
+            OnNoCopsBoosterActive = delegate { };
+        };
     }
 }

@@ -16,6 +16,7 @@ public static class Showcases
         ["police"] = PoliceShowcase.Build,
         ["road"] = Game.Road.RoadShowcase.Build,
         ["ramps"] = RampShowcase.Build,
+        ["effects"] = EffectsShowcase.Build,
         ["menu-frame"] = MenuFrameShowcase.BuildFrame,
         ["menu-dialog"] = MenuFrameShowcase.BuildDialog,
         ["menu"] = MenuShowcase.Menu,
