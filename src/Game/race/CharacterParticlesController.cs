@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Rendering.Particles;
@@ -7,7 +6,7 @@ using Engine.Rendering.Particles;
 /// The effect anchors of one vehicle model. When a race starts (<c>OnPlay</c>) it moves every effect of the
 /// <see cref="CharacterParticlesPool"/> under its anchors; the vehicle, the road objects and the police then
 /// show and hide them through it. One-shot effects hide themselves after their particle system's duration,
-/// counted only while the run is not paused.
+/// counted only while the run is not paused; a restarted one (an item, a crash) counts from its restart.
 /// </summary>
 public class CharacterParticlesController : Behaviour
 {
@@ -36,11 +35,19 @@ public class CharacterParticlesController : Behaviour
     public ParticleSystem[] nitroParticles = Array.Empty<ParticleSystem>();
     public ParticleEmission? magnetEmission;
 
-    Routine? itemRoutine;
     GameObject?[]? hidden;
-    // One hide per crash effect, so a restart of one never cuts another short.
-    readonly Dictionary<GameObject, Routine?> crashRoutines = new();
     bool subscribed;
+
+    // Pending hides: each one-shot call adds its own (as a hide routine would), a restart drops the effect's
+    // earlier one. Kept as a list of deadlines on a clock of unpaused game time, so a pick-up allocates nothing.
+    struct PendingHide
+    {
+        public GameObject Effect;
+        public float At;
+    }
+
+    readonly List<PendingHide> pending = new();
+    float clock;
 
     static CharacterParticlesPool? Pool => CharacterParticlesPool.instance;
 
@@ -61,6 +68,20 @@ public class CharacterParticlesController : Behaviour
     }
 
     public override void Start() => InitParticles();
+
+    // The hide clock runs only while the run is not paused (and stands still with the time scale).
+    public override void Update()
+    {
+        if (GameAttribute.gameAttribute is { pause: true }) return;
+        clock += Time.DeltaTime;
+        for (int i = pending.Count - 1; i >= 0; i--)
+        {
+            if (clock < pending[i].At) continue;
+            var effect = pending[i].Effect;
+            pending.RemoveAt(i);
+            if (effect) effect.SetActive(false);
+        }
+    }
 
     void InitParticles()
     {
@@ -205,37 +226,31 @@ public class CharacterParticlesController : Behaviour
     {
         var effect = Pool?.item;
         if (!effect) return;
-        if (effect!.ActiveSelf && itemRoutine is not null)
-        {
-            StopRoutine(itemRoutine);
-            effect.SetActive(false);
-        }
-        effect.SetActive(true);
+        Restart(effect!);
         if (itemPosition is not null) itemPosition.Position = new Vector3(pos.X, itemPosition.Position.Y, pos.Z + itemY);
-        itemRoutine = StartRoutine(Hide(effect, itemDuration));
+        HideAfter(effect!, itemDuration);
     }
 
     void OneShot(GameObject? effect, float duration)
     {
         if (!effect) return;
         effect!.SetActive(true);
-        StartRoutine(Hide(effect, duration));
+        HideAfter(effect, duration);
     }
 
-    /// <summary>Hides the effect after its duration of unpaused game time (physics steps while time stands still).</summary>
-    IEnumerator Hide(GameObject effect, float duration)
+    /// <summary>The effect hides once this much unpaused game time has passed.</summary>
+    void HideAfter(GameObject effect, float duration) => pending.Add(new PendingHide { Effect = effect, At = clock + duration });
+
+    /// <summary>A showing effect is switched off (its pending hide dropped) and on again, so it plays from the start.</summary>
+    void Restart(GameObject effect)
     {
-        float left = duration;
-        while (left > 0f)
+        if (effect.ActiveSelf)
         {
-            if (Time.TimeScale == 0f) yield return WaitPhysicsStep.Instance;
-            else
-            {
-                yield return null;
-                if (GameAttribute.gameAttribute is not { pause: true }) left -= Time.DeltaTime;
-            }
+            for (int i = pending.Count - 1; i >= 0; i--)
+                if (pending[i].Effect == effect) pending.RemoveAt(i);
+            effect.SetActive(false);
         }
-        if (effect) effect.SetActive(false);
+        effect.SetActive(true);
     }
 
     // ---- crashes ------------------------------------------------------------------------------------------
@@ -272,13 +287,8 @@ public class CharacterParticlesController : Behaviour
             if (!isFrontCrash) Mirror(sidecrashObstaclePosition, obstaclePos);
         }
         if (!effect) return;
-        if (effect!.ActiveSelf)
-        {
-            if (crashRoutines.TryGetValue(effect, out var running) && running is not null) StopRoutine(running);
-            effect.SetActive(false);
-        }
-        effect.SetActive(true);
-        crashRoutines[effect] = StartRoutine(Hide(effect, duration));
+        Restart(effect!);
+        HideAfter(effect!, duration);
     }
 
     void Mirror(Transform? anchor, Vector3 obstaclePos)

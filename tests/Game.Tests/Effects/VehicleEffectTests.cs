@@ -39,18 +39,19 @@ public class VehicleEffectTests : EngineFixture
         s.Play();
         var fx = s.Fx;
         float side = fx.sidecrashObstacleDuration, car = fx.sidecrashCarDuration;
+        Assert.True(side > 0.3f && car > 0.3f);
 
         fx.EnableCrash(new Vector3(1f, 0f, 2f), false, false, false);
-        EffectStage.Seconds(side * 0.3f);
+        EffectStage.Seconds(0.1f);
         fx.EnableCrash(new Vector3(1f, 0f, 2f), false, true, false);
-        EffectStage.Seconds(side * 0.3f);
-        fx.EnableCrash(new Vector3(1f, 0f, 2f), false, false, false);
-        EffectStage.Seconds(side * 0.9f);
+        EffectStage.Seconds(0.1f);
+        fx.EnableCrash(new Vector3(1f, 0f, 2f), false, false, false);   // restarted at 0.2 s
+        EffectStage.Seconds(side - 0.05f);
         Assert.True(s.Pool.sidecrashObstacle!.ActiveSelf);
-        Assert.False(s.Pool.sidecrashCar!.ActiveSelf);   // its own time ran out
-        EffectStage.Seconds(side * 0.2f);
+        Assert.Equal(0.1f + car > 0.15f + side, s.Pool.sidecrashCar!.ActiveSelf);
+        EffectStage.Seconds(car);
         Assert.False(s.Pool.sidecrashObstacle.ActiveSelf);
-        Assert.True(car > 0f);
+        Assert.False(s.Pool.sidecrashCar.ActiveSelf);
     }
 
     [Fact]
