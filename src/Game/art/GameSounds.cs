@@ -62,6 +62,10 @@ public static class GameSounds
         new("EnemyFadeOut", global::Audio.Type.Gameplay, false, 0.5f, () => Sweep(2000f, 500f, 0.5f, Waveform.Sine, 0.25f, Soft)),
     ];
 
+    /// <summary>A police siren's wail, looping: a rising and falling two-tone sweep, for each police car's own source.</summary>
+    public static readonly Entry Siren = new("Siren", global::Audio.Type.Gameplay, true, 0.25f, () =>
+        Seamless(Concat(Sweep(620f, 980f, 0.45f, Waveform.Triangle, 0.3f), Sweep(980f, 620f, 0.45f, Waveform.Triangle, 0.3f)), 0.05f));
+
     /// <summary>The harbour's ambience for the "Ambient" source: waves washing in, with a gull now and then.</summary>
     public static readonly Entry HarbourAmbient = new("AmbientHarbour", global::Audio.Type.Menu, true, 0.35f, () =>
     {

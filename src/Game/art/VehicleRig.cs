@@ -48,7 +48,7 @@ public static class VehicleRig
         {
             string name = WheelName(look.Wheels[i]);
             if (!used.Add(name)) name += i;
-            ModelNode.Create(name, body, look.Wheels[i], shape: wheel);
+            ModelNode.Create(name, body, look.Wheels[i], shape: wheel).AddComponent<WheelRotation>();
         }
 
         if (look.MagnetHeight is { } h)

@@ -117,6 +117,7 @@ public static class PoliceVehicleTemplate
         c.torqueMagSkid = SkidTorque;
         if (FindChild(vehicle.Transform, VehicleParts.HeadLights) is { } lamps) c.headLights = new[] { lamps.GameObject };
         c.policeLights = FindChild(vehicle.Transform, VehicleParts.PoliceLights)?.GetComponent<ClipAnimation>();
+        if (c.policeLights is not null) FitSiren(c.policeLights.GameObject);
         c.pilot = FindChild(vehicle.Transform, VehicleParts.Pilot)?.GameObject;
         return c;
     }
@@ -141,6 +142,22 @@ public static class PoliceVehicleTemplate
         foreach (var part in new[] { VehicleParts.Shadow, VehicleParts.PoliceLights })
             if (FindChild(vehicle.Transform, part) is { } hide) fade.objectsToHide.Add(hide.GameObject);
         fade.fadeParticles = Effect(vehicle, EffectModels.PoliceFade, new Vector3(0f, 0.6f, 0f)).GetComponent<ParticleSystem>();
+    }
+
+    static AudioClip? sirenClip;
+
+    /// <summary>The light bar's siren: its own looping wail, heard near the car, and the two flares in turn.</summary>
+    static void FitSiren(GameObject bar)
+    {
+        var source = bar.AddComponent<AudioSource>();
+        sirenClip ??= Synth.Clip(GameSounds.Siren.Name, GameSounds.Siren.Make());
+        source.Clip = sirenClip;
+        source.Loop = true;
+        source.Volume = GameSounds.Siren.Volume;
+        source.Spatial = true;
+        var siren = bar.AddComponent<PlayerPoliceSiren>();
+        siren.blueLight = FindChild(bar.Transform, VehicleParts.BlueLight)?.GameObject;
+        siren.redLight = FindChild(bar.Transform, VehicleParts.RedLight)?.GameObject;
     }
 
     static GameObject Effect(GameObject vehicle, string template, Vector3 at)
