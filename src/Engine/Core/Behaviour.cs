@@ -58,6 +58,13 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine on this behaviour's object; it runs to its first yield at once.</summary>
     public Routine? StartRoutine(IEnumerator routine, string? name = null) => RoutineRunner.Start(this, routine, name);
 
+    /// <summary>
+    /// Starts a routine in a handle this behaviour kept from an earlier start: a finished one is run again
+    /// instead of a new one made, so a routine restarted over and over allocates nothing. Any other handle
+    /// (none, running, another behaviour's) is left alone and a new one returned.
+    /// </summary>
+    public Routine? StartRoutine(IEnumerator routine, string? name, Routine? reuse) => RoutineRunner.Start(this, routine, name, reuse);
+
     /// <summary>Starts a routine from a method of this behaviour by name (it may take one argument); stop it by the same name.</summary>
     public Routine? StartRoutine(string methodName, object? argument = null)
     {

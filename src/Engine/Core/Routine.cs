@@ -16,16 +16,35 @@ public sealed class Routine
 
     public Behaviour Owner { get; }
 
-    public string? Name { get; }
+    public string? Name { get; private set; }
 
     /// <summary>Finished, stopped or failed.</summary>
     public bool IsDone { get; private set; }
+
+    // In the runner's lists (a finished routine stays listed until the frame's compaction).
+    internal bool listed;
 
     internal Routine(Behaviour owner, IEnumerator body, string? name)
     {
         Owner = owner;
         Name = name;
         stack.Push(body);
+    }
+
+    /// <summary>Makes a finished handle run a new body, as a fresh routine would.</summary>
+    internal void Restart(IEnumerator body, string? name)
+    {
+        Name = name;
+        IsDone = false;
+        stack.Clear();
+        stack.Push(body);
+        waitKind = WaitKind.Frame;
+        waitUntil = 0;
+        notBeforeFrame = 0;
+        condition = null;
+        conditionValue = false;
+        operation = null;
+        waitingFor = null;
     }
 
     public void Stop()

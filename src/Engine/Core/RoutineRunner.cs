@@ -10,16 +10,26 @@ internal static class RoutineRunner
 
     internal static int Count => all.Count;
 
-    internal static Routine? Start(Behaviour owner, IEnumerator body, string? name)
+    internal static Routine? Start(Behaviour owner, IEnumerator body, string? name, Routine? reuse = null)
     {
         if (owner.IsDestroyed || !owner.IsAttached || !owner.GameObject.hierarchyActive)
         {
             Log.Error($"cannot start routine {name ?? body.GetType().Name}: object '{owner.Name}' is inactive");
             return null;
         }
-        var r = new Routine(owner, body, name);
-        (owner.routines ??= new List<Routine>(2)).Add(r);
-        all.Add(r);
+        Routine r;
+        if (reuse is { IsDone: true } && reuse.Owner == owner)
+        {
+            r = reuse;
+            r.Restart(body, name);
+        }
+        else r = new Routine(owner, body, name);
+        if (!r.listed)
+        {
+            (owner.routines ??= new List<Routine>(2)).Add(r);
+            all.Add(r);
+            r.listed = true;
+        }
         Advance(r);
         return r;
     }
@@ -166,7 +176,11 @@ internal static class RoutineRunner
         if (!anyDone) return;
         anyDone = false;
         for (int i = 0; i < all.Count; i++)
-            if (all[i].IsDone) all[i].Owner.routines?.Remove(all[i]);
+            if (all[i].IsDone)
+            {
+                all[i].Owner.routines?.Remove(all[i]);
+                all[i].listed = false;
+            }
         all.RemoveAll(static r => r.IsDone);
     }
 
@@ -183,6 +197,7 @@ internal static class RoutineRunner
 
     internal static void Reset()
     {
+        foreach (var r in all) r.listed = false;
         all.Clear();
         anyDone = false;
     }
