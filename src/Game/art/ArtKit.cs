@@ -60,6 +60,7 @@ public static class ArtKit
             BuildingModels.Register();
             TrafficVehicles.Register();
             PropModels.Register();
+            StreetProps.Register();
             ItemModels.Register();
             RewardModels.Register();
             CharacterModels.Register();

@@ -74,6 +74,18 @@ public static class GameSounds
         return Seamless(MixAt(MixAt(waves, gull, 1.4f), gull, 4.1f), 0.4f);
     });
 
+    /// <summary>A car horn: two short blasts of a detuned square chord. Played by the horns of road traffic.</summary>
+    public static readonly Entry Horn = new("Horn", global::Audio.Type.Gameplay, false, 0.5f, () =>
+    {
+        var blast = LowPass(Chord([392f, 494f], 0.22f, Waveform.Square, 0.3f, Soft), 2400f);
+        return Concat(blast, Silence(0.07f), blast);
+    });
+
+    static AudioClip? hornClip;
+
+    /// <summary>The horn's clip, made once and shared by every horn.</summary>
+    public static AudioClip HornClip => hornClip ??= Clip(Horn.Name, Horn.Make());
+
     static float[] Beep(float hz) => Tone(hz, 0.2f, Waveform.Square, 0.3f, Blip);
 
     static float[] Coin() => Concat(Tone(Note("B5"), 0.05f, Waveform.Square, 0.25f, Blip), Tone(Note("E6"), 0.14f, Waveform.Square, 0.25f, Blip));

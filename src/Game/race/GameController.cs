@@ -132,8 +132,11 @@ public partial class GameController : Behaviour
     public bool inStep1, inStep2;
     public bool playerHasUsedNonStop;
 
-    /// <summary>Stop lines of crossing traffic.</summary>
-    public CrossStop[] crossStops = Array.Empty<CrossStop>();
+    /// <summary>
+    /// Stop lines of crossing traffic: both stopping cars halt before the road, or
+    /// each blocks an outer lane and the middle stays free.
+    /// </summary>
+    public CrossStop[] crossStops = { new() { stop = new[] { 0, 3 } }, new() { stop = new[] { 1, 2 } } };
 
     /// <summary>Backward and forward clips of animated obstacles.</summary>
     public AnimationClip? itemBwClip, itemFwClip;

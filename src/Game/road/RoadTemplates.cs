@@ -25,14 +25,20 @@ public static class RoadTemplates
         Templates.Register(Floor, MakeFloor);
         Templates.Register(SpawnChecker, MakeSpawnChecker);
         foreach (var block in BuildingModels.Blocks)
-            Templates.Register(BlockTemplate(block), block.Name == CraneBlock
-                ? () => CraneRays(MakeBuilding(block.Name, Building.TypeBuilding.Standard))
-                : () => MakeBuilding(block.Name, Building.TypeBuilding.Standard));
+            Templates.Register(BlockTemplate(block), () =>
+            {
+                var go = MakeBuilding(block.Name, Building.TypeBuilding.Standard);
+                BlockProps.Add(go, block);
+                return block.Name == CraneBlock ? CraneRays(go) : go;
+            });
         Templates.Register(Crossing, MakeCrossing);
         foreach (var family in new[] { RoadItemTemplates.All(), RoadObstacleTemplates.All() })
             foreach (var (name, build) in family)
-                Templates.Register(name, build);
+                Templates.Register(name, Honking.Contains(name) ? () => CrossingTraffic.WithHorn<BusHorn>(build()) : build);
     }
+
+    // Lane traffic that honks and flashes at a vehicle closing in behind it.
+    static readonly HashSet<string> Honking = new(StringComparer.Ordinal) { "RoadPool/Obstacles/Van", "RoadPool/Obstacles/MovingCar" };
 
     /// <summary>The pooled template of an art kit block.</summary>
     public static string BlockTemplate(BuildingModels.Block block) => "RoadPool/" + block.Name;
@@ -84,6 +90,12 @@ public static class RoadTemplates
         var kerb = lamps.AddComponent<EnableDependingOnTheme>();
         kerb.targetObjects = new[] { hydrant };
         kerb.themeInfoWhereTargetsWillBeEnabled = new[] { new EnableDependingOnTheme.ThemeInfo { ThemeIndex = 0, SubThemeIndexes = new[] { 1 } } };
+
+        var lights = new List<GameObject>();
+        foreach (var t in go.GetComponentsInChildren<Transform>(true))
+            if (t.GameObject.Name == PropModels.Lights) lights.Add(t.GameObject);
+        go.GetComponent<Building>()!.lights = lights.ToArray();
+        CrossingTraffic.AddCars(go);
         return go;
     }
 
