@@ -15,8 +15,8 @@ public class CrossMovingObstacle : ObstacleType
     /// <summary>A distance that stands for "no line ahead".</summary>
     public const float FarAway = 1000f;
 
-    // Within this of a line the car is on it.
-    const float LineWindow = 0.05f;
+    // Within this of a line the car is on it (the edge counts, whatever the last bit of the float says).
+    const float LineWindow = 0.05f + 1e-5f;
     // Closer than this to its line a car brakes even before its direction has begun to stop.
     const float BrakeDistance = 3f;
     // The creep per frame a braking car slows to at its line.
