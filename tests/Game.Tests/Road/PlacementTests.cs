@@ -18,7 +18,8 @@ public class PlacementTests : EngineFixture
         stage.StartRun(drive: false);
         var road = stage.Road;
         var tile = road.queneFloor[2];
-        road.disableItemsAt(tile, true);
+        // Every tile handed back, so whatever the laying drew, the pattern finds its objects free.
+        foreach (var q in road.queneFloor) road.disableItemsAt(q, true);
         setUp?.Invoke(road);
         road.randomItem = road.patternItem.Count - 1;
         road.checkTypeItemFormAdd(road.randomItem, 0f, tile, false);
