@@ -57,7 +57,7 @@ public static class GameScene
 
         PoliceVehicleTemplate.Configure(new GameObject("EnemyManager").AddComponent<EnemyManager>());
         BossTemplates.Configure(new GameObject("BossManager").AddComponent<BossManager>());
-        new GameObject("BoosterManager").AddComponent<BoosterManager>();
+        new GameObject("BoosterManager").AddComponent<BoosterManager>().boosterMinCooldown = BoosterCooldowns();
         var coins = new GameObject("CoinsPool");
         coins.AddComponent<Pool>().objectTemplate = GameTemplates.LooseCoin;
         coins.AddComponent<CoinsPool>();
@@ -78,6 +78,21 @@ public static class GameScene
         analytics.AddComponent<MissionAnalyticsController>();
 
         GuiRootBuilder.Build();
+    }
+
+    // Seconds of race time before a kind shows again: the slots, the spring pad and each kind a slot carries.
+    const float SlotCooldown = 30f, SpringCooldown = 45f, KindCooldown = 40f;
+
+    static BoosterManager.BoosterCooldown[] BoosterCooldowns()
+    {
+        var list = new List<BoosterManager.BoosterCooldown>
+        {
+            new() { itemType = Item.TypeItem.ItemBooster, cooldown = SlotCooldown },
+            new() { itemType = Item.TypeItem.SpringBooster, cooldown = SpringCooldown },
+        };
+        foreach (var kind in Game.Road.RoadItemTemplates.SlotKinds)
+            list.Add(new() { itemType = kind, cooldown = KindCooldown });
+        return list.ToArray();
     }
 
     static void Lighting()

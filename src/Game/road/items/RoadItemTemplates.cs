@@ -21,31 +21,93 @@ public static class RoadItemTemplates
         yield return ("RoadPool/Items/Coin", () => PatternCoin());
         yield return ("RoadPool/Items/Bill", () => Spinning<Bill>(ItemModels.Bill, "Bill", Item.TypeItem.Buck));
         yield return ("RoadPool/Items/MoneyBag", () => Root(ItemModels.CoinBag, "MoneyBag", Item.TypeItem.Vertical_Coins, new Vector3(0f, 0.7f, 0f), new Vector3(1.3f, 1.4f, 1.3f)));
-        yield return Pickup("Sprint", ItemModels.Nitro, Item.TypeItem.ItemSprint);
-        yield return Pickup("Magnet", ItemModels.Magnet, Item.TypeItem.ItemMagnet);
-        yield return Pickup("ScoreX2", ItemModels.ScoreX2, Item.TypeItem.ItemMultiplyX2);
-        yield return Pickup("ScoreX5", ItemModels.ScoreX5, Item.TypeItem.ItemMultiplyX5);
-        yield return Pickup("ScoreX10", ItemModels.ScoreX10, Item.TypeItem.ItemMultiplyX10);
-        yield return Pickup("Shield", ItemModels.Shield, Item.TypeItem.ItemShield);
-        yield return Pickup("CoinX2", ItemModels.CoinX2, Item.TypeItem.ItemCoinMultiplyX2);
-        yield return Pickup("CoinX5", ItemModels.CoinX5, Item.TypeItem.ItemCoinMultiplyX5);
-        yield return Pickup("CoinX10", ItemModels.CoinX10, Item.TypeItem.ItemCoinMultiplyX10);
-        yield return Pickup("BillX2", ItemModels.BillX2, Item.TypeItem.ItemBillMultiplyX2);
-        yield return ("RoadPool/Items/BoosterSlot", () => Root<GenericBooster>(ItemModels.BoosterSlot, "BoosterSlot", Item.TypeItem.ItemBooster, PickupCenter, PickupSize));
+        yield return Timed<Sprint>("Sprint", ItemModels.Nitro, Item.TypeItem.ItemSprint, NitroSpeed, NitroSeconds);
+        yield return Timed<MagnetBooster>("Magnet", ItemModels.Magnet, Item.TypeItem.ItemMagnet, 0, BoosterSeconds);
+        yield return Timed<ScoreMultiplier>("ScoreX2", ItemModels.ScoreX2, Item.TypeItem.ItemMultiplyX2, 2, BoosterSeconds);
+        yield return Timed<ScoreMultiplier>("ScoreX5", ItemModels.ScoreX5, Item.TypeItem.ItemMultiplyX5, 5, BoosterSeconds);
+        yield return Timed<ScoreMultiplier>("ScoreX10", ItemModels.ScoreX10, Item.TypeItem.ItemMultiplyX10, 10, BoosterSeconds);
+        yield return Timed<Shield>("Shield", ItemModels.Shield, Item.TypeItem.ItemShield, 0, BoosterSeconds);
+        yield return Timed<CoinMultiplier>("CoinX2", ItemModels.CoinX2, Item.TypeItem.ItemCoinMultiplyX2, 2, BoosterSeconds);
+        yield return Timed<CoinMultiplier>("CoinX5", ItemModels.CoinX5, Item.TypeItem.ItemCoinMultiplyX5, 5, BoosterSeconds);
+        yield return Timed<CoinMultiplier>("CoinX10", ItemModels.CoinX10, Item.TypeItem.ItemCoinMultiplyX10, 10, BoosterSeconds);
+        yield return Timed<BillMultiply>("BillX2", ItemModels.BillX2, Item.TypeItem.ItemBillMultiplyX2, 2, BoosterSeconds);
+        yield return ("RoadPool/Items/BoosterSlot", () => BoosterSlot());
         yield return ("RoadPool/Items/MysteryBox", () => Spinning<MagicBox>(ItemModels.MysteryBox, "MysteryBox", Item.TypeItem.Magic_Box));
         yield return ("RoadPool/Items/MissionSymbol", () => MissionSymbol());
         yield return ("RoadPool/Items/WeeklyToken", () => Spinning<Collect>(ItemModels.WeeklyTrophy, "WeeklyToken", Item.TypeItem.WeeklyChallengeCollectable));
         yield return ("RoadPool/Items/NonStop", () => Spinning<NonStop>(ItemModels.NonStop, "NonStop", Item.TypeItem.NonStopBooster));
         yield return ("RoadPool/Items/SpringPad", () => Root(ItemModels.SpringPad, "SpringPad", Item.TypeItem.SpringBooster, new Vector3(0f, 0.25f, 0f), new Vector3(1.5f, 0.5f, 1.5f)));
-        yield return Pickup("Abracadabra", ItemModels.Abracadabra, Item.TypeItem.ItemAbracadabraBooster);
-        yield return ("RoadPool/Items/NoCops", () => Root<NoCopsBooster>(ItemModels.NoCops, "NoCops", Item.TypeItem.ItemNoCopsBooster, PickupCenter, PickupSize));
+        yield return Timed<AbracadabraBooster>("Abracadabra", ItemModels.Abracadabra, Item.TypeItem.ItemAbracadabraBooster, 0, AbracadabraSeconds);
+        yield return Timed<NoCopsBooster>("NoCops", ItemModels.NoCops, Item.TypeItem.ItemNoCopsBooster, 0, NoCopsSeconds);
         // The tutorial's input blockers are invisible: a trigger across one lane.
         yield return ("RoadPool/Tutorial/BlockLeft", () => Root(null, "TutorialBlockLeft", Item.TypeItem.Null, new Vector3(0f, 1f, 0f), new Vector3(1.8f, 2f, 1f)));
         yield return ("RoadPool/Tutorial/BlockRight", () => Root(null, "TutorialBlockRight", Item.TypeItem.Null, new Vector3(0f, 1f, 0f), new Vector3(1.8f, 2f, 1f)));
     }
 
-    static (string, Func<GameObject>) Pickup(string name, string art, Item.TypeItem kind)
-        => ("RoadPool/Items/" + name, () => Root(art, name, kind, PickupCenter, PickupSize));
+    // Template values of the timed boosters: the seconds when the remote table has no row, the nitro's speed.
+    const float BoosterSeconds = 10f, NitroSeconds = 3f, AbracadabraSeconds = 10f, NoCopsSeconds = 10f;
+    const int NitroSpeed = 5;
+
+    static (string, Func<GameObject>) Timed<T>(string name, string art, Item.TypeItem kind, int effectValue, float seconds) where T : CollectableType, new()
+        => ("RoadPool/Items/" + name, () => TimedBooster<T>(art, name, kind, effectValue, seconds));
+
+    /// <summary>A timed booster of class T with its effect value and seconds.</summary>
+    public static GameObject TimedBooster<T>(string art, string name, Item.TypeItem kind, int effectValue, float seconds) where T : CollectableType, new()
+    {
+        var go = Spinning<T>(art, name, kind);
+        var booster = go.GetComponent<T>()!;
+        booster.itemEffectValue = effectValue;
+        booster.duration = seconds;
+        return go;
+    }
+
+    /// <summary>Chance that a placed slot shows a booster once its own cooldown has passed.</summary>
+    const float SlotAppearance = 80f;
+
+    /// <summary>What a booster slot carries, with each one's share of the draw (they cover the whole range).</summary>
+    static readonly (string name, string art, Item.TypeItem kind, int value, float seconds, float share)[] SlotBoosters =
+    {
+        ("Magnet", ItemModels.Magnet, Item.TypeItem.ItemMagnet, 0, BoosterSeconds, 20f),
+        ("Shield", ItemModels.Shield, Item.TypeItem.ItemShield, 0, BoosterSeconds, 20f),
+        ("Sprint", ItemModels.Nitro, Item.TypeItem.ItemSprint, NitroSpeed, NitroSeconds, 15f),
+        ("ScoreX2", ItemModels.ScoreX2, Item.TypeItem.ItemMultiplyX2, 2, BoosterSeconds, 15f),
+        ("CoinX2", ItemModels.CoinX2, Item.TypeItem.ItemCoinMultiplyX2, 2, BoosterSeconds, 10f),
+        ("BillX2", ItemModels.BillX2, Item.TypeItem.ItemBillMultiplyX2, 2, BoosterSeconds, 5f),
+        ("Abracadabra", ItemModels.Abracadabra, Item.TypeItem.ItemAbracadabraBooster, 0, AbracadabraSeconds, 10f),
+        ("NoCops", ItemModels.NoCops, Item.TypeItem.ItemNoCopsBooster, 0, NoCopsSeconds, 5f),
+    };
+
+    /// <summary>The kinds a slot can show, for the cooldown list.</summary>
+    public static IEnumerable<Item.TypeItem> SlotKinds => SlotBoosters.Select(b => b.kind);
+
+    // The slot's own trigger stays for the box queries but is switched off: vehicles take its boosters, never the slot.
+    static GameObject BoosterSlot()
+    {
+        var go = Root<GenericBooster>(ItemModels.BoosterSlot, "BoosterSlot", Item.TypeItem.ItemBooster, PickupCenter, PickupSize);
+        go.GetComponent<Engine.Physics.BoxCollider>()!.Enabled = false;
+        var slot = go.GetComponent<GenericBooster>()!;
+        slot.appearanceProbability = SlotAppearance;
+        var entries = new List<GenericBooster.TypeProbability>();
+        foreach (var b in SlotBoosters)
+        {
+            var child = b.kind switch
+            {
+                Item.TypeItem.ItemMagnet => TimedBooster<MagnetBooster>(b.art, b.name, b.kind, b.value, b.seconds),
+                Item.TypeItem.ItemShield => TimedBooster<Shield>(b.art, b.name, b.kind, b.value, b.seconds),
+                Item.TypeItem.ItemSprint => TimedBooster<Sprint>(b.art, b.name, b.kind, b.value, b.seconds),
+                Item.TypeItem.ItemMultiplyX2 => TimedBooster<ScoreMultiplier>(b.art, b.name, b.kind, b.value, b.seconds),
+                Item.TypeItem.ItemCoinMultiplyX2 => TimedBooster<CoinMultiplier>(b.art, b.name, b.kind, b.value, b.seconds),
+                Item.TypeItem.ItemBillMultiplyX2 => TimedBooster<BillMultiply>(b.art, b.name, b.kind, b.value, b.seconds),
+                Item.TypeItem.ItemAbracadabraBooster => TimedBooster<AbracadabraBooster>(b.art, b.name, b.kind, b.value, b.seconds),
+                _ => TimedBooster<NoCopsBooster>(b.art, b.name, b.kind, b.value, b.seconds),
+            };
+            child.Transform.SetParent(go.Transform, false);
+            child.SetActive(false);
+            entries.Add(new GenericBooster.TypeProbability { item = child.GetComponent<Item>(), probability = b.share });
+        }
+        slot.boosterTypeProbabilities = entries.ToArray();
+        return go;
+    }
 
     static readonly Vector3 CoinCenter = new(0f, 0.6f, 0f);
     static readonly Vector3 CoinSize = new(0.9f, 1.2f, 0.6f);

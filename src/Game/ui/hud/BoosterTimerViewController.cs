@@ -120,6 +120,49 @@ public class BoosterTimerViewController : Behaviour
         if (boosterTimerElementsDictionary.TryGetValue(type, out var element)) currentBooster = element;
     }
 
+    /// <summary>
+    /// A timed booster started: it takes the first slot that is free or holds its kind. A slot still counting
+    /// for that kind merges into the new timer (the old one's time added, the old one cancelled). With both
+    /// slots held by other kinds the booster runs without a bar.
+    /// </summary>
+    public void StartBooster(Vennock.Timer.Timer newTimer, Item.TypeItem type)
+    {
+        for (int i = 0; i < SlotCount; i++)
+        {
+            bool held = timer[i].IsAlive;
+            if (held && boosterTypes[i] != type) continue;
+            if (held)
+            {
+                newTimer.AddTime(timer[i].RemainingTime);
+                timer[i].Cancel();
+            }
+            timer[i] = new TimerHandle(newTimer);
+            boosterTypes[i] = type;
+            return;
+        }
+    }
+
+    /// <summary>The slot holding that kind lets its timer go; a kind no slot holds changes nothing.</summary>
+    public void StopBooster(Item.TypeItem type)
+    {
+        for (int i = 0; i < SlotCount; i++)
+        {
+            if (boosterTypes[i] != type) continue;
+            timer[i] = default;
+            boosterTypes[i] = Item.TypeItem.Null;
+        }
+    }
+
+    /// <summary>Both slots let their timers go.</summary>
+    public void StopAllBoosters()
+    {
+        for (int i = 0; i < SlotCount; i++)
+        {
+            timer[i] = default;
+            boosterTypes[i] = Item.TypeItem.Null;
+        }
+    }
+
     /// <summary>The race display opened: every bar's slide is put away.</summary>
     public void StartPlaying()
     {
