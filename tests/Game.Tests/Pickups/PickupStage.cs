@@ -19,6 +19,7 @@ sealed class PickupStage : RaceStage
 {
     public readonly List<(string text, float points)> Scores = new();
     public GameObject Magnet = null!;
+    public BoosterTimerViewController Bars = null!;
 
     static readonly GameSounds.Entry[] Sounds =
     [
@@ -27,6 +28,8 @@ sealed class PickupStage : RaceStage
         new("GetCoin", AudioType.Gameplay, false, 1f, () => []),
         new("GetCoinPitch", AudioType.Gameplay, false, 1f, () => []),
         new("ThemeCollectable", AudioType.Gameplay, false, 1f, () => []),
+        new("Nitro", AudioType.Gameplay, true, 1f, () => []),
+        new("NitroStart", AudioType.Gameplay, false, 1f, () => []),
     ];
 
     public static PickupStage Build()
@@ -35,6 +38,19 @@ sealed class PickupStage : RaceStage
         var stage = Build<PickupStage>(Chase(Sounds, _ => new GameObject("coin sound").AddComponent<CoinSoundManager>()));
         World.Build(() =>
         {
+            stage.Camera.GameObject.AddComponent<Engine.Rendering.Camera>();
+            new GameObject("timers").AddComponent<Vennock.Timer.TimerManager>();
+            // The race display's booster slots, with the nitro's record it needs.
+            var bars = new GameObject("bars");
+            bars.SetActive(false);
+            stage.Bars = bars.AddComponent<BoosterTimerViewController>();
+            stage.Bars.boosterTimerElements.Add(new BoosterTimerViewController.BoosterTimerElement { typeItem = Item.TypeItem.ItemSprint });
+            bars.SetActive(true);
+            // The road under the player, so the nitro can end on the ground.
+            var floor = new GameObject("Floor") { Layer = GameLayers.Ground };
+            floor.Transform.Position = new Vector3(0f, -0.5f, 150f);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(8f, 1f, 400f);
+            stage.Player.groundMask = Layers.Bit(GameLayers.Ground);
             var box = stage.Player.GetComponent<BoxCollider>()!;
             box.Center = new Vector3(0f, 0.45f, 0f);
             box.Size = new Vector3(1.4f, 1.1f, 2.6f);
@@ -91,7 +107,17 @@ sealed class PickupStage : RaceStage
         });
     }
 
+    /// <summary>Lifts the player off the road (airborne) or puts it back on.</summary>
+    public void Airborne(bool up) => Player.Transform.Position = new Vector3(Player.Transform.Position.X, up ? 4f : 0.2f, Player.Transform.Position.Z);
+
+    public float Fov => Camera.GetComponent<Engine.Rendering.Camera>()!.FieldOfView;
+
     public bool Played(string name) => Sound.GetAudioWithName(name)!.source.IsPlaying;
+
+    /// <summary>The gameplay timers that count now, with their owners.</summary>
+    public static List<(object? owner, Vennock.Timer.Timer timer)> Timers()
+        => Vennock.Timer.TimerManager.instance!.gameplayTimers.Where(t => !t.IsAvailable && !t.timer.IsComplete && !t.timer.IsCancelled)
+            .Select(t => (t.timerOwner, t.timer)).ToList();
 
     public static bool Parked(Item item) => item.Transform.Position == Constants.PatternItemReset;
 }

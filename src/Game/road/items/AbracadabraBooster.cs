@@ -15,6 +15,7 @@ public class AbracadabraBooster : CollectableType
     public static event BoosterPickedUpEventHandler OnBoosterPickedUp = delegate { };
 
     static readonly Action cancel = cancelBooster;
+    static Vennock.Timer.TimerHandle pending;
 
     static AbracadabraBooster()
     {
@@ -22,6 +23,7 @@ public class AbracadabraBooster : CollectableType
         {
             boosterActiveCount = 0;
             OnBoosterPickedUp = delegate { };
+            pending = default;
         };
     }
 
@@ -42,18 +44,21 @@ public class AbracadabraBooster : CollectableType
             OnBoosterPickedUp();
             controller.particles?.EnableAbracadabra();
         }
-        Booster.StartEndTimer(BoosterPickUps.Effect.Abracadabra, duration, boosterFinished, this, itemType);
+        pending = new Vennock.Timer.TimerHandle(Booster.StartEndTimer(BoosterPickUps.Effect.Abracadabra, duration, boosterFinished, this, itemType));
     }
 
     /// <summary>The latest pick-up's time is up: the effect ends.</summary>
     public void boosterFinished() => cancelBooster();
 
-    /// <summary>The effect ends: off the race events, the count back to 0, every pending timer stale.</summary>
+    /// <summary>The effect ends: off the race events, the count back to 0, every pending timer stale and the latest dropped.</summary>
     public static void cancelBooster()
     {
         GameController.OnGameFinished -= cancel;
         GameController.OnPlayerUsedSaveMe -= cancel;
         boosterActiveCount = 0;
         BoosterPickUps.Forget(BoosterPickUps.Effect.Abracadabra);
+        // Dropped, it frees its slot in the race display and lends no time to a later pick-up.
+        pending.Cancel();
+        pending = default;
     }
 }
