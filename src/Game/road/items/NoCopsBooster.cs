@@ -54,6 +54,7 @@ public class NoCopsBooster : CollectableType
         pending.Cancel();
         pending = default;
         EnemyManager.instance?.EnableCopBooster(true);
+        // Back on where they were, the cars would stand in the lanes: they go to their waiting place at once.
         var race = GameController.instace;
         if (race != null)
         {
