@@ -35,5 +35,6 @@ public static class Showcases
         ["boss-bomber"] = BossShowcase.Build,
         ["hud"] = HudShowcase.Build,
         ["boss-keys"] = KeyBossShowcase.Build,
+        ["pickups"] = PickupsShowcase.Build,
     };
 }
