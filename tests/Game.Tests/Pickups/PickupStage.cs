@@ -35,11 +35,19 @@ sealed class PickupStage : RaceStage
     public static PickupStage Build()
     {
         RoadTemplates.Register();
-        var stage = Build<PickupStage>(Chase(Sounds, _ => new GameObject("coin sound").AddComponent<CoinSoundManager>()));
+        var chase = Chase(Sounds, _ => new GameObject("coin sound").AddComponent<CoinSoundManager>());
+        var stage = Build<PickupStage>(new Options
+        {
+            Timers = true,
+            Layers = chase.Layers,
+            Camera = chase.Camera,
+            Sounds = chase.Sounds,
+            AfterCamera = chase.AfterCamera,
+            Vehicle = chase.Vehicle,
+        });
         World.Build(() =>
         {
             stage.Camera.GameObject.AddComponent<Engine.Rendering.Camera>();
-            new GameObject("timers").AddComponent<Vennock.Timer.TimerManager>();
             // The race display's booster slots, with the nitro's record it needs.
             var bars = new GameObject("bars");
             bars.SetActive(false);
@@ -115,7 +123,7 @@ sealed class PickupStage : RaceStage
     public bool Played(string name) => Sound.GetAudioWithName(name)!.source.IsPlaying;
 
     /// <summary>The gameplay timers that count now, with their owners.</summary>
-    public static List<(object? owner, Vennock.Timer.Timer timer)> Timers()
+    public static List<(object? owner, Vennock.Timer.Timer timer)> CountingTimers()
         => Vennock.Timer.TimerManager.instance!.gameplayTimers.Where(t => !t.IsAvailable && !t.timer.IsComplete && !t.timer.IsCancelled)
             .Select(t => (t.timerOwner, t.timer)).ToList();
 

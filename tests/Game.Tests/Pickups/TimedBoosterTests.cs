@@ -51,7 +51,7 @@ public class TimedBoosterTests : EngineFixture
         Assert.True(flag);
         Assert.Equal(booster.itemEffectValue, value == 0 ? booster.itemEffectValue : value);
         // The sprint keeps its own time; every other kind ends by a timer of the vehicle held in a slot.
-        var timers = PickupStage.Timers();
+        var timers = PickupStage.CountingTimers();
         if (kind == Item.TypeItem.ItemSprint) Assert.Empty(timers);
         else
         {
@@ -76,7 +76,7 @@ public class TimedBoosterTests : EngineFixture
         if (!police) booster.itemActive = false;
         booster.ItemGet(toucher);
         Assert.False(stage.Player.isMagnetActive);
-        Assert.Empty(PickupStage.Timers());
+        Assert.Empty(PickupStage.CountingTimers());
         Assert.False(PickupStage.Parked(booster));
     }
 
@@ -87,7 +87,7 @@ public class TimedBoosterTests : EngineFixture
         Take<MagnetBooster>(stage, "Magnet");
         Step(120);
         Take<MagnetBooster>(stage, "Magnet");
-        var (_, timer) = Assert.Single(PickupStage.Timers());
+        var (_, timer) = Assert.Single(PickupStage.CountingTimers());
         Assert.Equal(10f + 8f, timer.RemainingTime, 1);
         Step(60 * 17);
         Assert.True(stage.Player.isMagnetActive);
@@ -102,7 +102,7 @@ public class TimedBoosterTests : EngineFixture
         Take<ScoreMultiplier>(stage, "ScoreX2");
         Step(60 * 5);
         Take<ScoreMultiplier>(stage, "ScoreX5");
-        Assert.Equal(2, PickupStage.Timers().Count);
+        Assert.Equal(2, PickupStage.CountingTimers().Count);
         Step(60 * 6);
         // The x2 timer has run out; the x5 effect stays for its own ten seconds.
         Assert.True(stage.Player.isTemporalMultiplier);
