@@ -29,6 +29,44 @@ public class RoutineTests : EngineFixture
         marks.Add("stopped");
     }
 
+    /// <summary>A counter that can be rewound, as a routine object kept for restarts.</summary>
+    sealed class Rewindable(List<string> marks, string tag) : IEnumerator
+    {
+        public object? Current => null;
+        public bool MoveNext()
+        {
+            marks.Add(tag);
+            return true;
+        }
+        public void Reset() { }
+    }
+
+    [Theory]
+    [InlineData(0)]  // restarted in the frame it was stopped, before the runner dropped it
+    [InlineData(2)]  // restarted frames later
+    public void A_finished_handle_runs_again_in_place_and_a_running_one_is_left_alone(int framesBetween)
+    {
+        var body = new Rewindable(marks, "a");
+        var first = host.StartRoutine(body, "Named", null);
+        Step(1);
+        host.StopRoutine("Named");
+        Step(framesBetween);
+        marks.Clear();
+
+        var again = host.StartRoutine(body, "Named", first);
+        Step(2);
+        Assert.Same(first, again);
+        Assert.False(again!.IsDone);
+        Assert.Equal(new[] { "a", "a", "a" }, marks);
+
+        var other = host.StartRoutine(Counter("b"), "Other", again);
+        Assert.NotSame(again, other);
+        host.StopRoutine("Named");
+        marks.Clear();
+        Step(1);
+        Assert.Equal(new[] { "b" }, marks);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
