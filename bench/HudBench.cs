@@ -17,6 +17,13 @@ public static class HudBench
     const int BootFrames = 3000;
     const int WarmUpFrames = 300;
 
+    static double PerFrame(int frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        HeadlessDriver.Step(frames);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+    }
+
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 ? int.Parse(args[0]) : 6000;
@@ -90,6 +97,25 @@ public static class HudBench
                 $"{changes / (double)frames:F2} label texts changed per frame, {(quietFrames > 0 ? quietAllocated / (double)quietFrames : 0):F1} bytes per frame with no text changed, " +
                 $"{GC.CollectionCount(0) - gcBefore} gen-0 collections; " +
                 $"bars on: nitro {bars.nitroEnable}, slots {bars.boosterEnabled[0]} {bars.boosterEnabled[1]}");
+
+            // The mission strip up, then the pause card's count back in, then the revive offer's ring.
+            var gui = GUIManager.Instance!;
+            var strip = gui.Root!.GameObject.GetComponentInChildren<GameplayPanelController>(true)!.guiGameplayMissionController!;
+            bool stripUp = strip.missionTweeners.Length > 0 && strip.missionTweeners[0].GameObject.ActiveInHierarchy;
+            // Its first frames draw the mission's words at their size once; measured after them.
+            HeadlessDriver.Step(120);
+            Console.WriteLine($"hud: mission strip {(stripUp ? "up" : "not up")}, {PerFrame(300):F1} bytes per frame");
+            gui.OpenPopUpWithIdWithoutClosePanel(GUIConstantData.PopUps.Pause);
+            HeadlessDriver.Step(60);
+            gui.ClosePopUp(GUIConstantData.PopUps.Pause);
+            HeadlessDriver.Step(30);
+            Console.WriteLine($"hud: the 3-2-1 after a pause, {PerFrame(90):F1} bytes per frame");
+            run.ageless = false;
+            run.life = 0f;
+            HeadlessDriver.StepUntil(() => gui.IsPanelActive(GUIConstantData.Panels.SaveMe), 600);
+            HeadlessDriver.Step(5);
+            int logLine = System.Text.Encoding.Unicode.GetByteCount("Save Me: 0.12345678");
+            Console.WriteLine($"hud: the revive ring, {PerFrame(60):F1} bytes per frame (its log line is a string of about {logLine} bytes and more a frame)");
             return 0;
         }
         finally

@@ -91,14 +91,16 @@ public static class RaceCardsTemplate
 
         var description = GameplayPanelTemplate.Text("Description", frame.Transform, Vector2.Zero, width - 20f, 40f, 22, ink, TextEffect.None, depth + 1);
         description.Wrap = true;
-        description.SetAnchor(frame, 0f, 10, 0.5f, 0, 1f, -10, 1f, -4);
-        var fail = GameplayPanelTemplate.Text("FailCondition", frame.Transform, Vector2.Zero, width - 20f, 30f, 18, P.RedDark, TextEffect.None, depth + 1);
-        fail.SetAnchor(frame, 0f, 10, 0.28f, 0, 1f, -10, 0.5f, 0);
+        description.SetAnchor(frame, 0f, 10, 0.62f, 0, 1f, -10, 1f, -2);
+        var fail = GameplayPanelTemplate.Text("FailCondition", frame.Transform, Vector2.Zero, width - 20f, 30f, 16, P.RedDark, TextEffect.None, depth + 1);
+        fail.SetAnchor(frame, 0f, 10, 0.38f, 0, 1f, -10, 0.62f, 0);
         card.description = description;
         card.failCondition = fail;
 
-        var back = UiParts.Sprite("Bar", frame.Transform, new Vector2(-40f, -height / 2 + 24f), width - 120f, 26f, "bar_bg", Color.White, SpriteType.Sliced, depth);
-        var fill = UiParts.Sprite("Fill", back.Transform, Vector2.Zero, width - 128f, 18f, "bar_fill", P.Cyan, SpriteType.Sliced, depth + 1);
+        // The bar leaves the right end to the numbers.
+        float barWidth = width - 170f;
+        var back = UiParts.Sprite("Bar", frame.Transform, new Vector2(-width / 2 + 12f + barWidth / 2, -height / 2 + 17f), barWidth, 22f, "bar_bg", Color.White, SpriteType.Sliced, depth);
+        var fill = UiParts.Sprite("Fill", back.Transform, Vector2.Zero, barWidth - 8f, 14f, "bar_fill", P.Cyan, SpriteType.Sliced, depth + 1);
         var bar = back.GameObject.AddComponent<UiProgressBar>();
         bar.Foreground = fill;
         card.progressBar = bar;
@@ -106,10 +108,10 @@ public static class RaceCardsTemplate
         card.missionCompleteBarColor = P.Green;
         card.missionFailedBarColor = P.Red;
 
-        float numbersX = width / 2 - 56f, numbersY = -height / 2 + 24f;
-        card.currentProgress = GameplayPanelTemplate.Text("Current", frame.Transform, new Vector2(numbersX - 30f, numbersY), 56f, 28f, 20, soft, TextEffect.None, depth + 1);
-        card.completedStatusLabel = GameplayPanelTemplate.Text("Status", frame.Transform, new Vector2(numbersX, numbersY), 100f, 28f, 20, ink, TextEffect.None, depth + 1);
-        card.targetProgress = GameplayPanelTemplate.Text("Target", frame.Transform, new Vector2(numbersX + 30f, numbersY), 56f, 28f, 20, soft, TextEffect.None, depth + 1);
+        float numbersX = width / 2 - 74f, numbersY = -height / 2 + 17f;
+        card.currentProgress = GameplayPanelTemplate.Text("Current", frame.Transform, new Vector2(numbersX - 38f, numbersY), 64f, 28f, 20, soft, TextEffect.None, depth + 1);
+        card.completedStatusLabel = GameplayPanelTemplate.Text("Status", frame.Transform, new Vector2(numbersX, numbersY), 130f, 28f, 20, ink, TextEffect.None, depth + 1);
+        card.targetProgress = GameplayPanelTemplate.Text("Target", frame.Transform, new Vector2(numbersX + 38f, numbersY), 64f, 28f, 20, soft, TextEffect.None, depth + 1);
         return card;
     }
 

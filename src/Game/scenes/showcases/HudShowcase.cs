@@ -150,7 +150,8 @@ public sealed class HudShowcase : EngineSystem
         tapAt = raw.PointerPosition;
     }
 
-    static void Capture(string name)
+    /// <summary>Saves the next frame drawn as a picture in the data folder (only with the window).</summary>
+    public static void Capture(string name)
     {
         string path = Path.Combine(AppFolders.PersistentDataPath, name);
         if (EngineLoop.FindSystem<RaylibRenderer>() is { } renderer) renderer.CaptureNextFrame(path);

@@ -34,6 +34,9 @@ public static class Showcases
         ["garage-skins"] = GarageShowcase.Skins,
         ["boss-bomber"] = BossShowcase.Build,
         ["hud"] = HudShowcase.Build,
+        ["pause"] = RaceCardsShowcase.BuildPause,
+        ["revive"] = RaceCardsShowcase.BuildRevive,
+        ["revive-free"] = RaceCardsShowcase.BuildReviveFree,
         ["boss-keys"] = KeyBossShowcase.Build,
         ["pickups"] = PickupsShowcase.Build,
     };
