@@ -23,6 +23,11 @@ public static class MenuSetModels
 
     /// <summary>Scenery and camera props by theme index.</summary>
     public static readonly string[] SceneryByTheme = { DowntownScenery, HarbourScenery };
+
+    /// <summary>The set's own sign by the kerb, shown while the main menu is the front screen.</summary>
+    public const string NamePlate = "MenuSet/NamePlate";
+    public static readonly Vector3 NamePlatePosition = new(1.9f, 0f, VehicleZ - 3.4f);
+    public const float NamePlateYaw = 200f;
     public static readonly string[] CameraPropsByTheme = { DowntownCameraProps, HarbourCameraProps };
 
     public const string DoorsClip = "BankDoors", PoliceClip = "BankPolice", CameraClip = "Ini";
@@ -61,6 +66,7 @@ public static class MenuSetModels
         ArtKit.Register(BankPolice, ArtKit.Category.MenuSet, MakeBankPolice);
         ArtKit.Register(Floor, ArtKit.Category.MenuSet, MakeFloor);
         ArtKit.Register(Plaza, ArtKit.Category.MenuSet, MakePlaza);
+        ArtKit.Register(NamePlate, ArtKit.Category.MenuSet, MakeNamePlate);
         ArtKit.Register(DowntownScenery, ArtKit.Category.MenuSet, () => Scenery(DowntownScenery,
             ("Buildings/OfficeTower", new Vector3(4.2f, 0f, -6f), 0f), ("Buildings/OfficeBlock", new Vector3(4.2f, 0f, 16f), 0f),
             ("Buildings/Shopfront", new Vector3(-4.2f, 0f, -4f), 180f), ("Buildings/CornerPub", new Vector3(-4.2f, 0f, 0f), 180f),
@@ -244,6 +250,20 @@ public static class MenuSetModels
         var anim = root.AddComponent<ClipAnimation>();
         anim.PlayAutomatically = false;
         anim.Clip = clip;
+        return root;
+    }
+
+    /// <summary>A kerbside sign on two posts: "GETAWAY" in glowing letters over a dark board.</summary>
+    static GameObject MakeNamePlate()
+    {
+        var root = ModelNode.Create(NamePlate, null);
+        ModelNode.Create("Sign", root, shape: Shapes.Get(NamePlate, b =>
+        {
+            b.Box(Palette.Charcoal, new Vector3(-0.9f, 0.6f, 0f), new Vector3(0.08f, 1.2f, 0.08f));
+            b.Box(Palette.Charcoal, new Vector3(0.9f, 0.6f, 0f), new Vector3(0.08f, 1.2f, 0.08f));
+            b.Box(Palette.Ink, new Vector3(0f, 1.45f, 0f), new Vector3(2.1f, 0.6f, 0.06f));
+            BlockFont.Write(b, Palette.Sparkle, "GETAWAY", new Vector3(0f, 1.45f, -0.05f), 0.05f, 0.03f);
+        }));
         return root;
     }
 

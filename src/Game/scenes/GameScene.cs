@@ -61,12 +61,13 @@ public static class GameScene
         var coins = new GameObject("CoinsPool");
         coins.AddComponent<Pool>().objectTemplate = GameTemplates.LooseCoin;
         coins.AddComponent<CoinsPool>();
-        MenuSet();
+        var menuEffects = MenuSet();
         SpringClouds();
 
         new GameObject("GameAttribute").AddComponent<GameAttribute>();
         var race = new GameObject("GameController").AddComponent<GameController>();
         race.cameraFol = camera;
+        (race.billParticles, race.roadParticles, race.newspaperParticles, race.dustParticles) = (menuEffects[0], menuEffects[1], menuEffects[2], menuEffects[3]);
         WorldLookBuilder.Build(camera, race, sounds);
 
         new GameObject("FrameRateController").AddComponent<FrameRateController>();
@@ -158,7 +159,7 @@ public static class GameScene
     }
 
     /// <summary>The menu set: the spot the vehicle parks on, the camera's menu view, the bank and its street.</summary>
-    static void MenuSet()
+    static GameObject[] MenuSet()
     {
         var set = new GameObject("MainMenuSet");
         var menu = set.AddComponent<MainMenuSceneController>();
@@ -175,12 +176,50 @@ public static class GameScene
         ground.Transform.LocalPosition = new Vector3(0f, -MenuGroundThickness / 2f, MenuSetModels.VehicleZ);
         ground.AddComponent<BoxCollider>().Size = new Vector3(RoadModels.PavementOuter * 2f, MenuGroundThickness, MenuGroundLength);
         Put(set, MenuSetModels.Plaza, Vector3.Zero);
-        Put(set, MenuSetModels.SceneryByTheme[0], Vector3.Zero);
-        Put(set, MenuSetModels.CameraPropsByTheme[0], Vector3.Zero);
-        Put(set, MenuSetModels.Bank, MenuSetModels.BankPosition);
-        Put(set, MenuSetModels.BankPolice, MenuSetModels.BankPolicePosition);
+        menu.mainMenuFloor = floor;
+        menu.floorMaterialSelector = PatternSystem.instance?.floorMaterialSelector ?? Game.Road.RoadFloorMaterials.Build();
+        menu.mainMenuScenesByTheme = Array.ConvertAll(MenuSetModels.SceneryByTheme, t => (GameObject?)Put(set, t, Vector3.Zero));
+        menu.cameraPropsByTheme = Array.ConvertAll(MenuSetModels.CameraPropsByTheme, t => (GameObject?)Put(set, t, Vector3.Zero));
+        var bank = Put(set, MenuSetModels.Bank, MenuSetModels.BankPosition);
+        var police = Put(set, MenuSetModels.BankPolice, MenuSetModels.BankPolicePosition);
+        menu.bankDoors = bank.GetComponentsInChildren<ClipAnimation>(true);
+        menu.bankPolices = police.GetComponentsInChildren<ClipAnimation>(true);
+        menu.bankMaterial = ThemeArt.Bank;
+        menu.policeMaterial = ThemeArt.BankPolice;
+        menu.bankTexturesByTheme = new Texture?[ThemeArt.Themes.Length];
+        menu.policeTexturesByTheme = new Texture?[ThemeArt.Themes.Length];
+        for (int t = 0; t < ThemeArt.Themes.Length; t++)
+        {
+            menu.bankTexturesByTheme[t] = ThemeArt.BankTexture(t);
+            menu.policeTexturesByTheme[t] = ThemeArt.PoliceTexture(t);
+        }
+        menu.mainMenuSceneUi = Put(set, MenuSetModels.NamePlate, MenuSetModels.NamePlatePosition, MenuSetModels.NamePlateYaw);
         menu.skinMainMenu = Put(set, CharacterModels.MenuFigure, MenuSetModels.SkinPosition, MenuSetModels.SkinYaw);
+        return MenuParticles();
     }
+
+    /// <summary>The set's ambient effects, held by the race controller: bills and newspapers blowing, road haze, dust.</summary>
+    static GameObject[] MenuParticles() => new[]
+        {
+            MenuPuffs("BillParticles", new Color(0.45f, 0.85f, 0.4f, 0.9f), new Vector3(4f, 0.5f, 2f), 0.12f, 3f),
+            MenuPuffs("RoadParticles", new Color(0.8f, 0.8f, 0.82f, 0.25f), new Vector3(6f, 0.3f, 10f), 0.8f, 4f),
+            MenuPuffs("NewspaperParticles", new Color(0.95f, 0.95f, 0.9f, 0.9f), new Vector3(5f, 0.4f, 6f), 0.15f, 1.5f),
+            MenuPuffs("DustParticles", new Color(0.75f, 0.7f, 0.6f, 0.3f), new Vector3(6f, 2f, 4f), 0.06f, 12f),
+        };
+
+    static GameObject MenuPuffs(string name, Color color, Vector3 box, float size, float rate)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = new Vector3(0f, box.Y, MenuSetModels.VehicleZ);
+        var ps = Puffs(go, box, new FloatRange(size * 0.7f, size * 1.3f), new FloatRange(0.2f, 0.8f), rate);
+        ps.StartColor = color;
+        ps.StartLifetime = new FloatRange(2f, 3.5f);
+        ps.PlayOnAwake = true;
+        go.AddComponent<PausableParticles>();
+        go.SetActive(false);
+        return go;
+    }
+
 
     static GameObject Put(GameObject parent, string template, Vector3 at, float yaw = 0f)
     {

@@ -16,6 +16,9 @@ public static class PlayerVehicleTemplate
     /// <summary>Downward acceleration in the air, and the upward speed of a plain jump.</summary>
     public const float Gravity = 20f, JumpValue = 9f;
 
+    /// <summary>How long the head lights stay on and off while the vehicle blinks them in the menu set.</summary>
+    public const float HeadLightsOnSeconds = 0.8f, HeadLightsOffSeconds = 0.4f;
+
     /// <summary>Builds the art kit's vehicle of that name as the player's vehicle.</summary>
     public static Controller Build(string vehicleTemplate)
     {
@@ -41,6 +44,8 @@ public static class PlayerVehicleTemplate
         var c = vehicle.AddComponent<Controller>();
         c.gravity = Gravity;
         c.jumpValue = JumpValue;
+        c.headLightsOn = HeadLightsOnSeconds;
+        c.headLightsOff = HeadLightsOffSeconds;
         // Ramp slopes lie on their own layer; the ground ray climbs them as it does the road.
         c.groundMask = Layers.Bit(GameLayers.Ground) | Layers.Bit(GameLayers.Ramp);
         c.AnimationController = front;
