@@ -182,6 +182,8 @@ public static class GameSprites
         });
         Add("icon_zoom_in", c => Magnifier(c, true));
         Add("icon_zoom_out", c => Magnifier(c, false));
+        Add("icon_fireball", Fireball);
+        Add("icon_reactor", Reactor);
         Add("arrow_left", c => Arrow(c, 180));
         Add("arrow_right", c => Arrow(c, 0));
         Add("arrow_up", c => Arrow(c, -90));
@@ -224,6 +226,27 @@ public static class GameSprites
     }
 
     static readonly Vector2[] BoltShape = { new(74, 6), new(26, 72), new(58, 72), new(46, 122), new(102, 50), new(68, 50), new(86, 6) };
+
+    // The fireball skill: a blazing ball with its flame trailing up-left.
+    static void Fireball(ShapeCanvas c)
+    {
+        var ball = new Vector2(74, 76);
+        c.Fill(p => MathF.Min(Circle(p, ball, 34), RoundedTriangle(p, new(16, 18), new(56, 50), new(44, 64))) - 5f, Outline);
+        c.FillGradient(p => RoundedTriangle(p, new(16, 18), new(60, 48), new(46, 66)), Color.FromHex("#FFE27A"), Palette.Orange, 18, 66);
+        c.FillGradient(p => Circle(p, ball, 34), Color.FromHex("#FFE27A"), Palette.Red, 42, 110);
+        c.Fill(p => Circle(p, ball - new Vector2(10, 10), 11), new Color(1, 1, 1, 0.55f));
+    }
+
+    // The reactor skill: a rocket climbing on its flame.
+    static void Reactor(ShapeCanvas c)
+    {
+        c.Fill(p => MathF.Min(RoundedBox(p, 44, 14, 40, 70, 18), RoundedTriangle(p, new(40, 84), new(88, 84), new(64, 120))) - 5f, Outline);
+        c.FillGradient(p => RoundedTriangle(p, new(44, 82), new(84, 82), new(64, 118)), Color.FromHex("#FFE27A"), Palette.Orange, 82, 118);
+        c.FillGradient(p => RoundedBox(p, 44, 14, 40, 70, 18), Color.White, Color.FromHex("#B8C4D8"), 14, 84);
+        c.Fill(p => Circle(p, new Vector2(64, 42), 10), Palette.Cyan);
+        c.Fill(p => RoundedBox(p, 30, 58, 16, 26, 6), Palette.Red);
+        c.Fill(p => RoundedBox(p, 82, 58, 16, 26, 6), Palette.Red);
+    }
 
     static void Bolt(ShapeCanvas c, bool shadow)
     {

@@ -148,6 +148,7 @@ public sealed class AutoplayDriver : EngineSystem
                 else if (run.life > 0f && race.player is { } player)
                 {
                     AnswerOffer(raw);
+                    UseSkill(race, run, player, raw);
                     Steer(race, run, player, raw);
                 }
                 break;
@@ -301,6 +302,30 @@ public sealed class AutoplayDriver : EngineSystem
         if (!PointerTap.Press(raw, button)) return;
         releasePointer = true;
         tapAt = raw.PointerPosition;
+    }
+
+    // ---- the vehicle's skill ---------------------------------------------------------------------------------
+
+    // How far ahead a police car or an obstacle in the lane makes the driver fire its skill.
+    const float SkillReach = 28f;
+
+    VehicleSkillGUIController? skillButton;
+
+    /// <summary>Taps the skill button, once it has slid in and is ready, when something stands in the lane ahead.</summary>
+    void UseSkill(GameController race, GameAttribute run, Controller player, RawInput raw)
+    {
+        if (releasePointer || player.skill is null) return;
+        if (!skillButton) skillButton = GUIManager.Instance?.Root?.GameObject.GetComponentInChildren<VehicleSkillGUIController>(true);
+        if (skillButton is not { currentSkill: not null, activateSkillButton: { IsEnabled: true } button, tweenIn: { IsRunning: false } slide }
+            || slide.Factor < 1f || !button.GameObject.ActiveInHierarchy) return;
+        float z = player.Transform.Position.Z;
+        int lane = LaneIndex(player.positionStand);
+        bool target = NearestBlocking(lane, z, SkillReach, out _) is not null;
+        if (!target)
+            foreach (var car in race.enemyRandom)
+                if (car && car.running && MathF.Abs(car.Transform.Position.X - LaneX[lane]) < LaneHalfWidth
+                    && car.Transform.Position.Z > z && car.Transform.Position.Z - z < SkillReach) target = true;
+        if (target) Tap(raw, button);
     }
 
     // ---- steering -----------------------------------------------------------------------------------------

@@ -19,11 +19,13 @@ public static class GameTemplates
     public static void Register()
     {
         ArtKit.RegisterAll();
+        VehicleSkillTemplates.Register();
         foreach (var entry in ArtKit.Entries)
         {
             var model = entry.Factory;
+            string name = entry.Name;
             if (entry.Category == ArtKit.Category.Vehicle)
-                Templates.Register(entry.Name, () => PlayerVehicleTemplate.Fit(model()).GameObject);
+                Templates.Register(name, () => VehicleSkillTemplates.Fit(name, PlayerVehicleTemplate.Fit(model())).GameObject);
         }
         PoliceVehicleTemplate.Register();
         GarageTemplates.RegisterModels();

@@ -48,6 +48,7 @@ public static class GameplayPanelTemplate
         BuildCountDown(panel, hud);
         BuildColumn(panel);
         BuildMysterySafe(panel, hud);
+        hud.vehicleSkillGUIController = SkillButtonTemplate.Build(panel);
 
         var tutorial = UiParts.Add<Widget>("Tutorial", panel.Transform, Vector2.Zero);
         tutorial.GameObject.SetActive(false);

@@ -39,5 +39,7 @@ public static class Showcases
         ["revive-free"] = RaceCardsShowcase.BuildReviveFree,
         ["boss-keys"] = KeyBossShowcase.Build,
         ["pickups"] = PickupsShowcase.Build,
+        ["skills"] = SkillsShowcase.BuildFireball,
+        ["skills-reactor"] = SkillsShowcase.BuildReactor,
     };
 }
