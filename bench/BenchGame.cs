@@ -14,9 +14,10 @@ public static class BenchGame
     /// Starts the game seeded and hands the driver to <paramref name="body"/> once the first race runs; its
     /// result is the bench's exit code (1 when no race starts).
     /// </summary>
-    public static int Run(string name, int seed, Action<string> report, Func<AutoplayDriver, int> body) => Fresh(seed, () =>
+    public static int Run(string name, int seed, Action<string> report, Func<AutoplayDriver, int> body, Action? beforeStart = null) => Fresh(seed, () =>
     {
         var driver = AutoplayDriver.Install(seed, report);
+        beforeStart?.Invoke();
         GameScenes.Start();
         if (!HeadlessDriver.StepUntil(() => GameAttribute.gameAttribute is { isPlaying: true }, BootFrames))
         {

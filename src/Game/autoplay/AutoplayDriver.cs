@@ -323,9 +323,27 @@ public sealed class AutoplayDriver : EngineSystem
         bool target = NearestBlocking(lane, z, SkillReach, out _) is not null;
         if (!target)
             foreach (var car in race.enemyRandom)
-                if (car && car.running && MathF.Abs(car.Transform.Position.X - LaneX[lane]) < LaneHalfWidth
+                // A fireball needs the car in its lane; the reactor flies over any.
+                if (car && car.running && (player.skill is ReactorSkill || MathF.Abs(car.Transform.Position.X - LaneX[lane]) < LaneHalfWidth)
                     && car.Transform.Position.Z > z && car.Transform.Position.Z - z < SkillReach) target = true;
         if (target) Tap(raw, button);
+    }
+
+    /// <summary>With a fireball ready, the next lane over toward a running police car ahead, when that lane is clear.</summary>
+    int? TowardPoliceCar(GameController race, Controller player, int lane, float z, float reach)
+    {
+        if (player.skill is not FireballSkill || skillButton is not { currentSkill: not null, activateSkillButton.IsEnabled: true }) return null;
+        foreach (var car in race.enemyRandom)
+        {
+            if (!car || !car.running) continue;
+            float d = car.Transform.Position.Z - z;
+            if (d < 8f || d > SkillReach * 1.5f) continue;
+            int target = car.Transform.Position.X < -0.9f ? 0 : car.Transform.Position.X > 0.9f ? 2 : 1;
+            if (target == lane) return null;
+            int next = lane + Math.Sign(target - lane);
+            return NearestBlocking(next, z, reach, out _) is null ? next : null;
+        }
+        return null;
     }
 
     // ---- steering -----------------------------------------------------------------------------------------
@@ -338,7 +356,7 @@ public sealed class AutoplayDriver : EngineSystem
         float reach = MathF.Max(LookAheadMin, run.CurrentRaceSpeed * LookAheadSeconds);
 
         var ahead = NearestBlocking(lane, z, reach, out float distance);
-        if (ahead is null && TowardCorrectKey(lane, z, reach) is int toward)
+        if (ahead is null && (TowardCorrectKey(lane, z, reach) ?? TowardPoliceCar(race, player, lane, z, reach)) is int toward)
         {
             Press(raw, toward < lane ? Key.Left : Key.Right);
             return;
