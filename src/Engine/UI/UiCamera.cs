@@ -31,12 +31,13 @@ public sealed class UiCamera : Behaviour
         return Vector3.Transform(new Vector3(screen.X, root.ScreenHeight - screen.Y, 0f), inv);
     }
 
-    /// <summary>A screen point to the root's virtual pixels (origin at the window centre, +y up).</summary>
+    /// <summary>A screen point to the root's virtual pixels (origin at the centre of the root's part of the window, +y up).</summary>
     public Vector2 ScreenToUi(Vector2 screen)
     {
         var root = Root;
         if (root is null) return Vector2.Zero;
         root.Fit(UiScreen.Width, UiScreen.Height);
-        return new Vector2((screen.X - root.ScreenWidth * 0.5f) / root.Scale, (screen.Y - root.ScreenHeight * 0.5f) / root.Scale);
+        var centre = root.WindowCentre;
+        return new Vector2((screen.X - centre.X) / root.Scale, (screen.Y - (root.ScreenHeight - centre.Y)) / root.Scale);
     }
 }

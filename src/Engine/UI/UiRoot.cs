@@ -37,6 +37,21 @@ public sealed class UiRoot : UiPanel
     public int ScreenWidth { get; private set; } = 1;
     public int ScreenHeight { get; private set; } = 1;
 
+    /// <summary>
+    /// The part of the window the root fills, in window fractions from the bottom left (x, y, width, height),
+    /// as a camera's viewport: the whole window by default.
+    /// </summary>
+    public Vector4 Viewport
+    {
+        get => viewport;
+        set { viewport = value; Fit(UiScreen.Width, UiScreen.Height); }
+    }
+
+    Vector4 viewport = new(0f, 0f, 1f, 1f);
+
+    // The centre of the filled part, in window pixels from the top left.
+    float centreX, centreY;
+
     /// <summary>The root's camera (on a child tagged "GUICamera").</summary>
     public UiCamera? Camera => GameObject.GetComponentInChildren<UiCamera>(true);
 
@@ -61,17 +76,23 @@ public sealed class UiRoot : UiPanel
         screenH = Math.Max(1, screenH);
         ScreenWidth = screenW;
         ScreenHeight = screenH;
-        Scale = MathF.Min(screenW / (float)virtualWidth, screenH / (float)virtualHeight);
-        Width = screenW / Scale;
-        Height = screenH / Scale;
+        float areaW = MathF.Max(1f, screenW * viewport.Z), areaH = MathF.Max(1f, screenH * viewport.W);
+        centreX = screenW * viewport.X + areaW * 0.5f;
+        centreY = screenH - (screenH * viewport.Y + areaH * 0.5f);
+        Scale = MathF.Min(areaW / virtualWidth, areaH / virtualHeight);
+        Width = areaW / Scale;
+        Height = areaH / Scale;
     }
+
+    /// <summary>The centre of the part of the window the root fills, in window pixels from the top left.</summary>
+    internal Vector2 WindowCentre => new(centreX, centreY);
 
     /// <summary>Root-local virtual pixels to window pixels (origin top left).</summary>
     internal Matrix4x4 LocalToWindow => new(
         Scale, 0, 0, 0,
         0, -Scale, 0, 0,
         0, 0, 1, 0,
-        ScreenWidth * 0.5f, ScreenHeight * 0.5f, 0, 1);
+        centreX, centreY, 0, 1);
 
     /// <summary>World space to window pixels (origin top left).</summary>
     internal Matrix4x4 WorldToWindow

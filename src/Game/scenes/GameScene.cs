@@ -79,6 +79,8 @@ public static class GameScene
         analytics.AddComponent<MissionAnalyticsController>();
 
         GuiRootBuilder.Build();
+        // Last, so its first frame finds every camera and UI root of the scene.
+        new GameObject("SafeArea").AddComponent<SafeArea>();
     }
 
     // Seconds of race time before a kind shows again: the slots, the spring pad and each kind a slot carries.

@@ -1,0 +1,9 @@
+public interface IMediationBannerListener
+{
+    void OnBannerLoad();
+    void OnBannerError(string description);
+    void OnBannerClick();
+    void OnBannerClose();
+    void OnBannerShow();
+    void OnBannerShowFailed();
+}

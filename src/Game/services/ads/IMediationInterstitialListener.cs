@@ -1,0 +1,9 @@
+public interface IMediationInterstitialListener
+{
+    void OnInterstitialLoad();
+    void OnInterstitialError(string description);
+    void OnInterstitialClick();
+    void OnInterstitialClose();
+    void OnInterstitialShow();
+    void OnInterstitialShowFail();
+}

@@ -1,0 +1,1 @@
+public enum VennockMediationBannerPosition { BOTTOM = 0, TOP = 1 }

@@ -1,0 +1,1 @@
+public enum VennockMediationBannerSize { SMART = 0, BANNER = 1 }

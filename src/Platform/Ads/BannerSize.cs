@@ -1,0 +1,4 @@
+namespace Platform.Ads;
+
+/// <summary>A banner's width: the whole window (adaptive) or the fixed standard strip.</summary>
+public enum BannerSize { Adaptive, Standard }
