@@ -35,6 +35,8 @@ public class AppEventHandler : Behaviour
     public override void Update()
     {
         if (!Engine.Input.PlayerInput.BackPressed || GUIManager.Instance is not { } gui || ConfirmationPopUpController.Instance is null) return;
+        // A platform box or an advert on screen took the key.
+        if (Platform.Native.NativePopups.Instance.OwnsBackKey || Platform.Ads.AdNetwork.Service.OwnsBackKey) return;
         // Only a race the player is driving: not the revive offer, the screens after a race or the menus.
         if (!gui.IsPopUpActive(GUIConstantData.PopUps.Pause) && !gui.IsPopUpActive(GUIConstantData.PopUps.UseConsumibles)
             && GameController.instace is { gameplay: true, tutorial: false, PlayerIsOnARace: true }

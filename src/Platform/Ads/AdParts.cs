@@ -44,12 +44,12 @@ internal static class AdParts
         return label;
     }
 
-    /// <summary>The house adverts' emblem: a gold coin with a road running into it.</summary>
+    /// <summary>The house adverts' emblem: the studio's initial on a gold coin.</summary>
     public static void Emblem(Transform parent, Vector2 at, float size, int depth)
     {
-        Fill("Emblem", parent, at, size, size, Color.FromBytes(246, 190, 52), size * 0.5f, depth);
-        Fill("EmblemInner", parent, at, size * 0.78f, size * 0.78f, Color.FromBytes(30, 42, 82), size * 0.39f, depth + 1);
-        Fill("Road", parent, at + new Vector2(0f, -size * 0.12f), size * 0.22f, size * 0.5f, Color.FromBytes(246, 190, 52), size * 0.05f, depth + 2);
-        Fill("Lane", parent, at + new Vector2(0f, -size * 0.12f), size * 0.04f, size * 0.36f, Color.FromBytes(30, 42, 82), 0f, depth + 3);
+        var gold = Color.FromBytes(246, 190, 52);
+        Fill("Emblem", parent, at, size, size, gold, size * 0.5f, depth);
+        Fill("EmblemInner", parent, at, size * 0.8f, size * 0.8f, Color.FromBytes(30, 42, 82), size * 0.4f, depth + 1);
+        Label("Initial", parent, at, size * 0.7f, size * 0.7f, "V", (int)(size * 0.5f), gold, depth + 2, bold: true);
     }
 }

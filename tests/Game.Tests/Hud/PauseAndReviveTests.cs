@@ -250,7 +250,11 @@ public class PauseAndReviveTests : EngineFixture
     [Fact]
     public void With_no_video_ready_the_video_button_says_so_and_the_countdown_runs_on()
     {
-        var s = Racing(this, () => GameData.SaveUsedSaveMe(true));
+        var s = Racing(this, () =>
+        {
+            GameData.SaveUsedSaveMe(true);
+            Platform.Ads.AdNetwork.Service = new Platform.Ads.DesktopAdNetwork { FailRewardedLoads = true };
+        });
         s.Crash();
         s.Seconds(0.5f);
         Taps.On(SaveMePanelController.instance!.saveMeVideoButton!);

@@ -11,10 +11,8 @@ static class Taps
     /// <summary>Presses and lifts the pointer on the widget's centre, then runs a few frames.</summary>
     public static void On(UiRect widget)
     {
-        var c = widget.WorldCenter;
-        // The roots sit at the origin at scale 1 in the headless 540x960 window.
-        var at = new Vector2(UiScreen.Width * 0.5f + c.X, UiScreen.Height * 0.5f - c.Y);
-        ScriptedInput.Install().Press(at).Wait(1).Lift();
+        // Through the root's camera: the game's roots draw above the banner strip.
+        ScriptedInput.Install().Press(UiPointer.WindowPoint(widget)).Wait(1).Lift();
         HeadlessDriver.Step(3);
     }
 

@@ -41,5 +41,7 @@ public static class Showcases
         ["pickups"] = PickupsShowcase.Build,
         ["skills"] = SkillsShowcase.BuildFireball,
         ["skills-reactor"] = SkillsShowcase.BuildReactor,
+        ["advert-banner"] = AdvertShowcase.Banner,
+        ["advert-revive"] = AdvertShowcase.Revive,
     };
 }

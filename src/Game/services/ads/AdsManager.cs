@@ -184,6 +184,12 @@ public class AdsManager : Behaviour
     // Completion handlers a requester may hand over as its callback.
     public void OnFreeBoxIncentivizedResultComplete() => ShopCharacter.instance?.UseFreeBox();
 
+    public void OnSaveMeIncentivizedResultComplete()
+    {
+        SaveMePanelController.SendSaveMeAnalytics(true);
+        if (ShopCharacter.instance is { } shop) StartRoutine(shop.ActiveSaveMe(), nameof(ShopCharacter.ActiveSaveMe));
+    }
+
     public void OnDoubleRewardIncentivizedResultComplete() => OnDoubleRewardCompleted();
 
     void OnRewardedShow()
