@@ -96,13 +96,6 @@ public class CollectableType : Item
         SetChildRenderers(false);
     }
 
-    void SetChildRenderers(bool on)
-    {
-        var t = Transform;
-        for (int i = 0; i < t.ChildCount; i++)
-            if (t.GetChild(i).GameObject.GetComponent<Renderer>() is { } r) r.Enabled = on;
-    }
-
     // ---- the pick-up --------------------------------------------------------------------------------------
 
     /// <summary>The common pick-up, for the player's vehicle only and while in play.</summary>

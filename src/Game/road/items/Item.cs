@@ -152,6 +152,14 @@ public class Item : Behaviour
 
     public bool IsItemActive() => itemActive;
 
+    /// <summary>Switches the renderer of every direct child (where a child has one).</summary>
+    protected void SetChildRenderers(bool on)
+    {
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).GameObject.GetComponent<Engine.Rendering.Renderer>() is { } r) r.Enabled = on;
+    }
+
     /// <summary>Sets the in-play flag and the object's activity with it.</summary>
     public void SetItemActive(bool value)
     {

@@ -20,7 +20,7 @@ public static class RoadItemTemplates
     {
         yield return ("RoadPool/Items/Coin", () => PatternCoin());
         yield return ("RoadPool/Items/Bill", () => Spinning<Bill>(ItemModels.Bill, "Bill", Item.TypeItem.Buck));
-        yield return ("RoadPool/Items/MoneyBag", () => Root(ItemModels.CoinBag, "MoneyBag", Item.TypeItem.Vertical_Coins, new Vector3(0f, 0.7f, 0f), new Vector3(1.3f, 1.4f, 1.3f)));
+        yield return ("RoadPool/Items/MoneyBag", () => MoneyBag());
         yield return Timed<Sprint>("Sprint", ItemModels.Nitro, Item.TypeItem.ItemSprint, NitroSpeed, NitroSeconds);
         yield return Timed<MagnetBooster>("Magnet", ItemModels.Magnet, Item.TypeItem.ItemMagnet, 0, BoosterSeconds);
         yield return Timed<ScoreMultiplier>("ScoreX2", ItemModels.ScoreX2, Item.TypeItem.ItemMultiplyX2, 2, BoosterSeconds);
@@ -123,6 +123,16 @@ public static class RoadItemTemplates
     {
         var go = LooseCoin();
         go.GetComponent<Coin>()!.isPatternCoin = true;
+        return go;
+    }
+
+    /// <summary>Extra speed of a money bag's fall on top of the race speed.</summary>
+    const float BagFallSpeed = 8f;
+
+    static GameObject MoneyBag()
+    {
+        var go = Root<VerticalCoins>(ItemModels.CoinBag, "MoneyBag", Item.TypeItem.Vertical_Coins, new Vector3(0f, 0.7f, 0f), new Vector3(1.3f, 1.4f, 1.3f));
+        go.GetComponent<VerticalCoins>()!.speedMove = BagFallSpeed;
         return go;
     }
 

@@ -31,11 +31,10 @@ public static class RoadObstacleTemplates
         yield return ("RoadPool/Obstacles/Van", () => Convertible(Root<Obstacle>(TrafficVehicles.DeliveryTruck, "Van", Item.TypeItem.Obstacle, new Vector3(0f, 1f, 0f), new Vector3(1.6f, 2f, 3.8f)), 4, 1f));
         yield return ("RoadPool/Obstacles/RampTruck", () => RampObstacle(RoadModels.RampPlatform, "RampTruck", true));
         yield return ("RoadPool/Obstacles/RampSmall", () => RampObstacle(RoadModels.Ramp, "RampSmall", false));
-        yield return ("RoadPool/Obstacles/MovingCar", () => Root(TrafficVehicles.Sedan, "MovingCar", Item.TypeItem.Moving_Obstacle, new Vector3(0f, 0.7f, 0f), new Vector3(1.4f, 1.4f, 2.7f)));
-        yield return ("RoadPool/Obstacles/Barricade", () => Root(PropModels.Barricade, "Barricade", Item.TypeItem.Obstacle_Barricade, new Vector3(0f, 0.6f, 0f), new Vector3(1.9f, 1.2f, 0.9f)));
+        yield return ("RoadPool/Obstacles/MovingCar", () => MovingCar());
+        yield return ("RoadPool/Obstacles/Barricade", () => Barricade());
         yield return ("RoadPool/Obstacles/Cones", () => Root<Throw>(PropModels.Cone, "Cones", Item.TypeItem.Throw, new Vector3(0f, 0.4f, 0f), new Vector3(0.6f, 0.8f, 0.6f)));
-        yield return ("RoadPool/Obstacles/FallingSign", () => ThrowPart(Root(PropModels.FallingSafe, "FallingSign", Item.TypeItem.Vertical_Obstacle,
-            new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f)), PropModels.Model));
+        yield return ("RoadPool/Obstacles/FallingSign", () => FallingSafe());
         string[] parts = { "Entrance", "Corridor", "Exit" };
         string[] lanes = { "", "2L", "2R" };
         for (int i = 0; i < TunnelType.AllTypes.Count; i++)
@@ -48,6 +47,51 @@ public static class RoadObstacleTemplates
         }
         yield return ("RoadPool/Tunnels/Wall", () => ThrowPart(Root<TunnelWall>(RoadModels.TunnelWall, "TunnelWall", Item.TypeItem.TunnelWall,
             new Vector3(0f, RoadModels.TunnelHeight * 0.5f, 0f), new Vector3(1.8f, RoadModels.TunnelHeight, 0.6f)), "Wall"));
+    }
+
+    // ---- moving, vanishing and falling obstacles ------------------------------------------------------------
+
+    /// <summary>Top speed of a moving car's draw (it drives the way it faces, slower than the player).</summary>
+    const float MovingCarSpeed = 4f;
+
+    // A car driving in its lane: a kinematic body, so its own trigger meets the road's other objects.
+    static GameObject MovingCar()
+    {
+        var go = Root<MovingObstacle>(TrafficVehicles.Sedan, "MovingCar", Item.TypeItem.Moving_Obstacle, new Vector3(0f, 0.7f, 0f), new Vector3(1.4f, 1.4f, 2.7f));
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        go.GetComponent<MovingObstacle>()!.speedMove = MovingCarSpeed;
+        return go;
+    }
+
+    // A police barricade with the puff it vanishes in (kept hidden under it until then).
+    static GameObject Barricade()
+    {
+        var go = Root<Barricade>(PropModels.Barricade, "Barricade", Item.TypeItem.Obstacle_Barricade, new Vector3(0f, 0.6f, 0f), new Vector3(1.9f, 1.2f, 0.9f));
+        var puff = Templates.Create(EffectModels.PoliceNoCops);
+        puff.Transform.SetParent(go.Transform, false);
+        puff.SetActive(false);
+        go.GetComponent<Barricade>()!.noCopsParticles = puff;
+        return go;
+    }
+
+    /// <summary>Extra speed of a safe's fall on top of the race speed.</summary>
+    const float SafeFallSpeed = 12f;
+
+    // The safe that drops from the sky: its impact burst and the crack it leaves.
+    static GameObject FallingSafe()
+    {
+        var go = ThrowPart(Root<VerticalObstacle>(PropModels.FallingSafe, "FallingSign", Item.TypeItem.Vertical_Obstacle,
+            new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f)), PropModels.Model);
+        var safe = go.GetComponent<VerticalObstacle>()!;
+        safe.speedMove = SafeFallSpeed;
+        safe.textureVerticalCrashing = Child(go, PropModels.Crack);
+        var impact = Templates.Create(EffectModels.SidecrashObstacle);
+        impact.Transform.SetParent(go.Transform, false);
+        impact.SetActive(false);
+        safe.particlesVerticalCrashing = impact;
+        return go;
     }
 
     // ---- obstacles that stand as coins during abracadabra -----------------------------------------------
