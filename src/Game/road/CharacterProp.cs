@@ -10,4 +10,15 @@ public class CharacterProp : Behaviour
 
     /// <summary>The prop belongs to the selected character.</summary>
     public bool IsEnabled => ShopCharacter.instance is { } shop && shop.SelectedCharacterId == characterId;
+
+    public override void Awake() => ShopCharacter.OnCharacterSelected += Show;
+
+    public override void OnDestroy() => ShopCharacter.OnCharacterSelected -= Show;
+
+    public override void OnEnable() => Show();
+
+    void Show()
+    {
+        if (meshRenderer is not null) meshRenderer.Enabled = IsEnabled;
+    }
 }
