@@ -37,6 +37,9 @@ public static class BossModels
     const float RotorTurnSeconds = 0.18f, BayBlend = 0.05f;
     const float FallSeconds = 0.55f, DropBack = 1.2f;
 
+    /// <summary>The bomb's drum radius (the barrel at scale 1).</summary>
+    public const float BarrelRadius = 0.3f;
+
     public static void Register()
     {
         ArtKit.Register(Bomber, ArtKit.Category.Boss, MakeBomber);
@@ -151,15 +154,18 @@ public static class BossModels
             .SetRotation(Barrel, true, (0f, Vector3.Zero), (0.1f, new Vector3(0f, 0f, 6f)), (0.3f, new Vector3(0f, 0f, -6f)), (0.4f, Vector3.Zero)));
         var fall = new AnimationClip(Launched);
         var ground = new Vector3(0f, -BombDropHeight, -DropBack);
+        // Lying on its side the drum rests on its rim, about a radius above the road, not half sunk into it; a
+        // touch lower, so the shadow (shown at 0.3 and below) is sure to come on.
+        var lying = ground + new Vector3(0f, BarrelRadius - 0.02f, 0f);
         fall.SetCurve(Barrel, ClipProperty.PositionX, AnimationCurve.Linear(0f, 0f, FallSeconds, 0f));
         // A fall under gravity: slow at first, fastest at the road; a small hop after the hit.
         fall.SetCurve(Barrel, ClipProperty.PositionY, AnimationCurve.Smooth(
-            (0f, 0f), (FallSeconds * 0.5f, -BombDropHeight * 0.25f), (FallSeconds, ground.Y), (FallSeconds + 0.12f, ground.Y + 0.18f), (FallSeconds + 0.24f, ground.Y)));
+            (0f, 0f), (FallSeconds * 0.5f, -BombDropHeight * 0.25f), (FallSeconds, ground.Y), (FallSeconds + 0.12f, ground.Y + 0.18f + BarrelRadius), (FallSeconds + 0.24f, lying.Y)));
         fall.SetCurve(Barrel, ClipProperty.PositionZ, AnimationCurve.Linear(0f, 0f, FallSeconds, ground.Z));
         fall.SetRotation(Barrel, true, (0f, Vector3.Zero), (FallSeconds, new Vector3(-70f, 0f, 0f)), (FallSeconds + 0.24f, new Vector3(-90f, 0f, 0f)));
         fall.AddEvent(FallSeconds, BarrelHitGround);
         var launched = layer.AddState(Launched, fall);
-        var landed = layer.AddState(Landed, new AnimationClip(Landed).SetPosition(Barrel, false, (0f, ground), (0.1f, ground))
+        var landed = layer.AddState(Landed, new AnimationClip(Landed).SetPosition(Barrel, false, (0f, lying), (0.1f, lying))
             .SetRotation(Barrel, false, (0f, new Vector3(-90f, 0f, 0f)), (0.1f, new Vector3(-90f, 0f, 0f))));
         layer.DefaultState = held;
         layer.AddAnyStateTransition(held).When(Reset);

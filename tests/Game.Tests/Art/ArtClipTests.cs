@@ -88,7 +88,8 @@ public class ArtClipTests : EngineFixture
         animator.SetTrigger(BossModels.OnBombLaunched);
         Step(90);
         Assert.Equal(1, landing.Calls);
-        Assert.Equal(0f, bomb.Transform.Find(BossModels.Barrel)!.Position.Y, 1);
+        // At rest on its side: a radius above the road.
+        Assert.Equal(BossModels.BarrelRadius, bomb.Transform.Find(BossModels.Barrel)!.Position.Y, 1);
         Assert.Equal(BossModels.Landed, animator.GetCurrentStateInfo(0).Name);
     }
 
