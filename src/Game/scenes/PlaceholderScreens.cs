@@ -27,7 +27,8 @@ public static class PlaceholderScreens
     };
 
     /// <summary>A panel of the given controller type.</summary>
-    public static GameObject Panel<T>(string id, string titleTerm, string icon, bool background = true) where T : PanelController, new()
+    public static GameObject Panel<T>(string id, string titleTerm, string icon, bool background = true, bool emblem = true)
+        where T : PanelController, new()
     {
         var go = Root(id);
         var controller = go.AddComponent<T>();
@@ -47,7 +48,7 @@ public static class PlaceholderScreens
         ribbon.SetAnchor(panel, 0.5f, (int)(-RibbonWidth / 2), 1f, (int)(-RibbonFromTop - RibbonHeight / 2), 0.5f, (int)(RibbonWidth / 2), 1f, (int)(-RibbonFromTop + RibbonHeight / 2));
         Title(ribbon.Transform, titleTerm, RibbonWidth - 40f, RibbonHeight - 16f, 40);
 
-        if (background) Emblem(t, new Vector2(0f, 40f), icon, EmblemSize, P.Navy);
+        if (background && emblem) Emblem(t, new Vector2(0f, 40f), icon, EmblemSize, P.Navy);
         return go;
     }
 

@@ -61,7 +61,7 @@ public static class RaceCardsTemplate
         missionHolder.SetSize(CardWidth - 60f, 150f);
         var controller = missionHolder.GameObject.AddComponent<GUIMenuMissionController>();
         var mission = MissionCard<GUIMenuMission>(missionHolder.Transform, CardWidth - 60f, 150f, P.Navy, P.NavyLight, depth: 3);
-        controller.menuMission = mission;
+        controller.guiMission = mission;
         pause.menuMission = mission;
         pause.menuMissionController = controller;
 
@@ -82,12 +82,16 @@ public static class RaceCardsTemplate
         return go;
     }
 
-    /// <summary>A mission card: description, fail line, bar and the current / target amounts or the status word.</summary>
-    public static T MissionCard<T>(Transform parent, float width, float height, Color ink, Color soft, int depth) where T : GUIGameplayMission, new()
+    /// <summary>
+    /// A mission card: description, fail line, bar and the current / target amounts or the status word. The card's
+    /// component goes on <paramref name="host"/> when one is given (a card that moves as a whole with more on it).
+    /// </summary>
+    public static T MissionCard<T>(Transform parent, float width, float height, Color ink, Color soft, int depth, GameObject? host = null)
+        where T : GUIGameplayMission, new()
     {
         var frame = UiParts.Add<Widget>("Card", parent, Vector2.Zero);
         frame.SetSize(width, height);
-        var card = frame.GameObject.AddComponent<T>();
+        var card = (host ?? frame.GameObject).AddComponent<T>();
 
         var description = GameplayPanelTemplate.Text("Description", frame.Transform, Vector2.Zero, width - 20f, 40f, 22, ink, TextEffect.None, depth + 1);
         description.Wrap = true;

@@ -43,5 +43,9 @@ public static class Showcases
         ["skills-reactor"] = SkillsShowcase.BuildReactor,
         ["advert-banner"] = AdvertShowcase.Banner,
         ["advert-revive"] = AdvertShowcase.Revive,
+        ["missions"] = MissionScreensShowcase.Panel,
+        ["missions-skip"] = MissionScreensShowcase.Skip,
+        ["missions-levelup"] = MissionScreensShowcase.LevelUp,
+        ["missions-levelup-open"] = MissionScreensShowcase.LevelUpOpen,
     };
 }
