@@ -36,7 +36,7 @@ public static class RoadItemTemplates
         yield return ("RoadPool/Items/MissionSymbol", () => MissionSymbol());
         yield return ("RoadPool/Items/WeeklyToken", () => Spinning<Collect>(ItemModels.WeeklyTrophy, "WeeklyToken", Item.TypeItem.WeeklyChallengeCollectable));
         yield return ("RoadPool/Items/NonStop", () => Spinning<NonStop>(ItemModels.NonStop, "NonStop", Item.TypeItem.NonStopBooster));
-        yield return ("RoadPool/Items/SpringPad", () => Root(ItemModels.SpringPad, "SpringPad", Item.TypeItem.SpringBooster, new Vector3(0f, 0.25f, 0f), new Vector3(1.5f, 0.5f, 1.5f)));
+        yield return ("RoadPool/Items/SpringPad", () => Root<SpringBooster>(ItemModels.SpringPad, "SpringPad", Item.TypeItem.SpringBooster, new Vector3(0f, 0.25f, 0f), new Vector3(1.5f, 0.5f, 1.5f)));
         yield return Timed<AbracadabraBooster>("Abracadabra", ItemModels.Abracadabra, Item.TypeItem.ItemAbracadabraBooster, 0, AbracadabraSeconds);
         yield return Timed<NoCopsBooster>("NoCops", ItemModels.NoCops, Item.TypeItem.ItemNoCopsBooster, 0, NoCopsSeconds);
         // The tutorial's input blockers are invisible: a trigger across one lane.
