@@ -58,6 +58,7 @@ public static class GameScene
         PoliceVehicleTemplate.Configure(new GameObject("EnemyManager").AddComponent<EnemyManager>());
         BossTemplates.Configure(new GameObject("BossManager").AddComponent<BossManager>());
         new GameObject("BoosterManager").AddComponent<BoosterManager>().boosterMinCooldown = BoosterCooldowns();
+        new GameObject("PoliceStopSound").AddComponent<PoliceStopSoundController>();
         var coins = new GameObject("CoinsPool");
         coins.AddComponent<Pool>().objectTemplate = GameTemplates.LooseCoin;
         coins.AddComponent<CoinsPool>();

@@ -38,7 +38,12 @@ public static class RoadObjectBuilder
         var item = go.AddComponent<T>();
         item.itemType = kind;
         item.MissionId = name;
-        if (item is ObstacleType obstacle) obstacle.decreaseLife = ObstacleDamage;
+        if (item is ObstacleType obstacle)
+        {
+            obstacle.decreaseLife = ObstacleDamage;
+            // Every obstacle tells the missions when the player has passed it (a coin bag is no obstacle to dodge).
+            if (item is not VerticalCoins) go.AddComponent<ObstacleDodgedNotifier>();
+        }
         return go;
     }
 
