@@ -53,7 +53,17 @@ public partial class Controller
     // Yaw of the first half of a lane change, in degrees.
     const float LaneChangeYaw = 30f;
 
-    /// <summary>Reads the player's swipes: more than 15 px sideways between two frames, one per touch.</summary>
+    /// <summary>Seconds after a tap (a touch that ended without a swipe) within which a new touch is a double tap.</summary>
+    public const float DoubleTapSeconds = 0.3f;
+
+    // When the last tap ended (game time); none after a swipe.
+    float lastTapEnd = float.NegativeInfinity;
+    bool touchSwiped;
+
+    /// <summary>
+    /// Reads the player's swipes: more than 15 px sideways between two frames, one per touch. A touch beginning
+    /// soon after a tap is a double tap, which fires a nitro (the tutorial's nitro step gives a free one).
+    /// </summary>
     protected void TouchInput()
     {
         if (!IsPlayer || PlayerInput.TouchCount == 0) return;
@@ -62,6 +72,12 @@ public partial class Controller
         {
             currentPos = touch.Position;
             activeInput = true;
+            touchSwiped = false;
+            if (Time.GameTime - lastTapEnd <= DoubleTapSeconds)
+            {
+                lastTapEnd = float.NegativeInfinity;
+                PerformImpulse();
+            }
         }
         if (touch.FingerId == fingerID && !checkSideCollision)
         {
@@ -69,6 +85,7 @@ public partial class Controller
             else
             {
                 float dx = touch.Position.X - currentPos.X;
+                if (dx > SwipeThreshold || dx < -SwipeThreshold) touchSwiped = true;
                 if (moveRightEnabled && dx > SwipeThreshold)
                 {
                     directInput = DirectionInput.Right;
@@ -81,7 +98,11 @@ public partial class Controller
                 }
             }
         }
-        if (touch.Phase is TouchPhase.Ended or TouchPhase.Cancelled) directInput = DirectionInput.Null;
+        if (touch.Phase is TouchPhase.Ended or TouchPhase.Cancelled)
+        {
+            directInput = DirectionInput.Null;
+            lastTapEnd = touch.Phase == TouchPhase.Ended && !touchSwiped ? Time.GameTime : float.NegativeInfinity;
+        }
         currentPos = touch.Position;
         fingerID = touch.FingerId;
     }

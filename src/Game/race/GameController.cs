@@ -233,26 +233,6 @@ public partial class GameController : Behaviour
 
     public void ResetFullMultiplyValue() => raceMultiplyValue = minfullMultiplyValue;
 
-    /// <summary>After a tutorial obstacle hit: waits half a second; giving the input back comes with the tutorial.</summary>
-    public IEnumerator OnTutorialSmashWithShield()
-    {
-        yield return new WaitSeconds(0.5f);
-    }
-
-    /// <summary>The player passed the tutorial's first swipe marker: both swipe directions open again.</summary>
-    public void PassFirstStep()
-    {
-        player?.EnableInputDirections();
-        inStep1 = true;
-    }
-
-    /// <summary>The player passed the tutorial's second swipe marker: both swipe directions open again.</summary>
-    public void PassSecondStep()
-    {
-        player?.EnableInputDirections();
-        inStep2 = true;
-    }
-
     // ---- lifecycle ----------------------------------------------------------------------------------------
 
     public override void Awake()
@@ -456,26 +436,6 @@ public partial class GameController : Behaviour
         GameData.AddRaceToCount();
     }
 
-    /// <summary>Sets up the tutorial race at its first step, or logs the start of a normal race.</summary>
-    public void TutorialInit()
-    {
-        if (tutorial)
-        {
-            wasTutorialPlayedInThisRace = true;
-            tutorialStep = 0;
-            inStep1 = inStep2 = tutorialPoliceInitialized = policeTutorialStepStarted = false;
-            SetTutorialColliders(true);
-            OnTutorialStart();
-            OnTutorialStepStarted(0);
-            return;
-        }
-        wasTutorialPlayedInThisRace = false;
-        tutorialStep = NoTutorialStep;
-        OnTutorialFinished();
-        SetTutorialColliders(false);
-        Bridge.logEventGoogleAnalytics("Game", "Level1_" + SelectedVehicleReferenceId(), "Start", AnalyticsUIManager.Dimensions());
-    }
-
     /// <summary>The tutorial step index of a race without the tutorial.</summary>
     public const int NoTutorialStep = 9_999_999;
 
@@ -584,8 +544,6 @@ public partial class GameController : Behaviour
         cloudParticles.Transform.Position = new Vector3(p.X, p.Y, cameraFol!.Transform.Position.Z + CloudsAhead);
     }
 
-    /// <summary>Marks a tutorial step done; the steps come with the tutorial race.</summary>
-    public void TutorialStepDone(string idStepDone, string label) { }
 
     /// <summary>Ends the revive offer: the countdown unpaused and run out, its sound stopped.</summary>
     public void ResetSaveMe()

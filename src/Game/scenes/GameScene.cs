@@ -70,6 +70,7 @@ public static class GameScene
         race.cameraFol = camera;
         (race.billParticles, race.roadParticles, race.newspaperParticles, race.dustParticles) = (menuEffects[0], menuEffects[1], menuEffects[2], menuEffects[3]);
         WorldLookBuilder.Build(camera, race, sounds);
+        TutorialSteps(race);
 
         new GameObject("FrameRateController").AddComponent<FrameRateController>();
         new GameObject("AppEventHandler").AddComponent<AppEventHandler>();
@@ -132,6 +133,20 @@ public static class GameScene
         air.Transform.LocalRotation = Mathx.Euler(0f, 180f, 0f);
         follow.playerInAirParticles = Puffs(air, new Vector3(4f, 3f, 2f), new FloatRange(0.15f, 0.35f), new FloatRange(5f, 8f), 30f);
         return follow;
+    }
+
+    /// <summary>The tutorial race's steps in the order the road teaches them; its blockers are all on the road, so the fixed ones' parent is empty.</summary>
+    static void TutorialSteps(GameController race)
+    {
+        race.tutorialSteps = new[]
+        {
+            new GameController.TutorialStep("left"),
+            new GameController.TutorialStep("right"),
+            new GameController.TutorialStep("nitro"),
+            new GameController.TutorialStep("shield"),
+            new GameController.TutorialStep("enemy"),
+        };
+        race.tutorialColliders = new GameObject("TutorialColliders");
     }
 
     /// <summary>Clouds that travel with the vehicle during a spring jump.</summary>

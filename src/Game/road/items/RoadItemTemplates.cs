@@ -40,8 +40,29 @@ public static class RoadItemTemplates
         yield return Timed<AbracadabraBooster>("Abracadabra", ItemModels.Abracadabra, Item.TypeItem.ItemAbracadabraBooster, 0, AbracadabraSeconds);
         yield return Timed<NoCopsBooster>("NoCops", ItemModels.NoCops, Item.TypeItem.ItemNoCopsBooster, 0, NoCopsSeconds);
         // The tutorial's input blockers are invisible: a trigger across one lane.
-        yield return ("RoadPool/Tutorial/BlockLeft", () => Root(null, "TutorialBlockLeft", Item.TypeItem.Null, new Vector3(0f, 1f, 0f), new Vector3(1.8f, 2f, 1f)));
-        yield return ("RoadPool/Tutorial/BlockRight", () => Root(null, "TutorialBlockRight", Item.TypeItem.Null, new Vector3(0f, 1f, 0f), new Vector3(1.8f, 2f, 1f)));
+        yield return ("RoadPool/Tutorial/BlockLeft", () => Blocker("TutorialBlockLeft", Controller.DirectionInput.Left));
+        yield return ("RoadPool/Tutorial/BlockRight", () => Blocker("TutorialBlockRight", Controller.DirectionInput.Right));
+        // The swipe steps' markers: a trigger across the whole road, named as the step it closes.
+        yield return ("RoadPool/Tutorial/Marker1", () => Marker("TutorialMarker1", "1"));
+        yield return ("RoadPool/Tutorial/Marker2", () => Marker("TutorialMarker2", "2"));
+    }
+
+    static GameObject Blocker(string name, Controller.DirectionInput blocked)
+    {
+        var go = Root<TutorialBlockInputCollider>(null, name, Item.TypeItem.Null, new Vector3(0f, 1f, 0f), new Vector3(1.8f, 2f, 1f));
+        go.GetComponent<TutorialBlockInputCollider>()!.blockedDirectionInput = blocked;
+        return go;
+    }
+
+    // Wider than the three lanes, so a car in any of them crosses it.
+    const float MarkerWidth = 7.2f;
+
+    /// <summary>A marker: a plain road object whose trigger on the tutorial layer is the child named after the step.</summary>
+    static GameObject Marker(string name, string step)
+    {
+        var go = Root(null, name, Item.TypeItem.Null, new Vector3(0f, 1f, 0f), new Vector3(1.8f, 2f, 1f));
+        Box(go, step, new Vector3(0f, 1f, 0f), new Vector3(MarkerWidth, 2f, 1f), trigger: true, layer: Controller.TutorialLayer);
+        return go;
     }
 
     // Template values of the timed boosters: the seconds when the remote table has no row, the nitro's speed.
