@@ -184,6 +184,7 @@ public static class GameSprites
         Add("icon_zoom_out", c => Magnifier(c, false));
         Add("icon_fireball", Fireball);
         Add("icon_reactor", Reactor);
+        Add("icon_finger", Finger);
         Add("arrow_left", c => Arrow(c, 180));
         Add("arrow_right", c => Arrow(c, 0));
         Add("arrow_up", c => Arrow(c, -90));
@@ -366,6 +367,15 @@ public static class GameSprites
             float tooth = MathF.Cos(ang * 8f) > 0.35f ? 54f : 42f;
             return Subtract(d.Length() - tooth, Circle(p, Mid, 18));
         }, ink);
+    }
+
+    // A pointing hand, fingertip at the top: the tutorial's taps and swipes.
+    static void Finger(ShapeCanvas c)
+    {
+        float Hand(Vector2 p) => Union(Union(RoundedBox(p, 50, 10, 26, 70, 13), RoundedBox(p, 34, 58, 62, 58, 20)), RoundedBox(p, 22, 62, 20, 34, 10));
+        c.Fill(p => Hand(p) - 5f, Outline);
+        c.Fill(Hand, Color.White);
+        c.Fill(p => RoundedBox(p, 56, 16, 14, 12, 6), new Color(0.85f, 0.88f, 0.95f, 1f));
     }
 
     static void Check(ShapeCanvas c, Color ink, float w)

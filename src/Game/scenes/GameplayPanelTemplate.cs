@@ -50,9 +50,7 @@ public static class GameplayPanelTemplate
         BuildMysterySafe(panel, hud);
         hud.vehicleSkillGUIController = SkillButtonTemplate.Build(panel);
 
-        var tutorial = UiParts.Add<Widget>("Tutorial", panel.Transform, Vector2.Zero);
-        tutorial.GameObject.SetActive(false);
-        hud.tutorialController.tutorial = tutorial.GameObject;
+        BuildTutorialHints(panel, hud.tutorialController);
 
         hud.guiGameplayMissionController = BuildMissionStrip(panel);
         return go;
@@ -295,6 +293,89 @@ public static class GameplayPanelTemplate
         multiplier.Enabled = false;
         slide.GameObject.SetActive(false);
         return slide;
+    }
+
+    // ---- tutorial hints -----------------------------------------------------------------------------------
+
+    /// <summary>The hint block above the car: a text and, per hint, an icon that shows the gesture.</summary>
+    static void BuildTutorialHints(UiPanel panel, GUITutorialController hints)
+    {
+        var block = Pinned<Widget>("Tutorial", panel, 0.5f, 0.5f, 0f, 110f, 460f, 300f);
+        hints.tutorial = block.GameObject;
+        hints.tutorialText = Outlined("Text", block.Transform, new Vector2(0f, 110f), 460f, 70f, 38, Color.White, 9, 3f);
+        hints.tutorialElements = new()
+        {
+            Swipe(block.Transform, GUITutorialController.TutorialAction.SlideLeft, "arrow_left", -1f, "Swipe left!"),
+            Swipe(block.Transform, GUITutorialController.TutorialAction.SlideRight, "arrow_right", 1f, "Swipe right, twice!"),
+            DoubleTap(block.Transform),
+        };
+        hints.tutorialSteps = new[]
+        {
+            new GUITutorialController.TutorialStep(GUITutorialController.TutorialAction.SlideLeft),
+            new GUITutorialController.TutorialStep(GUITutorialController.TutorialAction.SlideRight),
+            new GUITutorialController.TutorialStep(GUITutorialController.TutorialAction.DoubleTap),
+            new GUITutorialController.TutorialStep(GUITutorialController.TutorialAction.Null),
+            new GUITutorialController.TutorialStep(GUITutorialController.TutorialAction.HitEnemy),
+        };
+        block.GameObject.SetActive(false);
+    }
+
+    // An arrow the finger slides along, toward the side (-1 left, 1 right); the finger then fades before it starts again.
+    static GUITutorialController.GUITutorialElement Swipe(Transform block, GUITutorialController.TutorialAction action, string arrow, float side, string text)
+    {
+        var icon = UiParts.Add<Widget>(action.ToString(), block, Vector2.Zero);
+        UiParts.Sprite("Arrow", icon.Transform, new Vector2(side * 40f, 10f), 150f, 150f, arrow, new Color(1f, 1f, 1f, 0.9f), depth: 8);
+        var finger = UiParts.Sprite("Finger", icon.Transform, new Vector2(-side * 80f, -50f), 96f, 96f, "icon_finger", Color.White, depth: 9);
+        var move = finger.GameObject.AddComponent<TweenPosition>();
+        move.From = new Vector3(-side * 90f, -50f, 0f);
+        move.To = new Vector3(side * 90f, -50f, 0f);
+        move.Duration = 0.8f;
+        move.Enabled = false;
+        var show = finger.GameObject.AddComponent<TweenAlpha>();
+        show.From = 0f;
+        show.To = 1f;
+        show.Duration = 0.2f;
+        show.Enabled = false;
+        var fade = finger.GameObject.AddComponent<TweenAlpha>();
+        fade.From = 1f;
+        fade.To = 0f;
+        fade.Duration = 0.4f;
+        fade.Enabled = false;
+        icon.GameObject.SetActive(false);
+        return new GUITutorialController.GUITutorialElement
+        {
+            Action = action, Icon = icon.GameObject, Text = text,
+            InitialAnimations = new Tweener[] { move, show },
+            Animations = new Tweener[] { fade },
+        };
+    }
+
+    // A finger that taps twice, then rests a moment.
+    static GUITutorialController.GUITutorialElement DoubleTap(Transform block)
+    {
+        var icon = UiParts.Add<Widget>("DoubleTap", block, Vector2.Zero);
+        var ring = UiParts.Sprite("Ring", icon.Transform, new Vector2(0f, 20f), 90f, 90f, "ring", new Color(1f, 1f, 1f, 0.8f), depth: 8);
+        var finger = UiParts.Sprite("Finger", icon.Transform, new Vector2(10f, -30f), 110f, 110f, "icon_finger", Color.White, depth: 9);
+        var first = Bump(ring.GameObject, 1.5f);
+        first.Duration = 0.25f;
+        var press = finger.GameObject.AddComponent<TweenPosition>();
+        press.From = new Vector3(10f, -30f, 0f);
+        press.To = new Vector3(10f, -42f, 0f);
+        press.Duration = 0.25f;
+        press.Enabled = false;
+        var second = ring.GameObject.AddComponent<TweenAlpha>();
+        second.From = 1f;
+        second.To = 0.3f;
+        second.Duration = 0.6f;
+        second.Delay = 0.05f;
+        second.Enabled = false;
+        icon.GameObject.SetActive(false);
+        return new GUITutorialController.GUITutorialElement
+        {
+            Action = GUITutorialController.TutorialAction.DoubleTap, Icon = icon.GameObject, Text = "Double tap for nitro!",
+            InitialAnimations = new Tweener[] { first, press },
+            Animations = new Tweener[] { second },
+        };
     }
 
     // ---- the mission strip -------------------------------------------------------------------------------

@@ -326,6 +326,7 @@ public class GameplayPanelController : PanelController
     void onPauseStateChanged()
     {
         if (Run is not { } run) return;
+        tutorialController.SetPaused(run.pause);
         if (run.pause)
         {
             if (countDownEnabled) abortCountDown();
