@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Physics;
+using Engine.Rendering;
+using Engine.Rendering.Particles;
 using Game.Art;
 
 namespace Game.Scenes;
@@ -100,6 +102,7 @@ public static class BossTemplates
         launcher.bombAnimations = go.GetComponent<Animator>() is { } bay ? new[] { bay } : Array.Empty<Animator>();
 
         var boss = go.AddComponent<BomberBossBehaviour>();
+        boss.fleeFromPlayerParticles = new[] { FleeTrail(go, new Vector3(0f, 3f, -2.8f)) };
         boss.id = "Bomber";
         boss.initialDistanceToPlayer = BomberStartAhead;
         boss.rewardTemplate = RewardBag;
@@ -143,6 +146,7 @@ public static class BossTemplates
         rows.holeProbabilityOnRowWithoutCorrectKey = 0.5f;
 
         var boss = go.AddComponent<KeyBossBehaviour>();
+        boss.fleeFromPlayerParticles = new[] { FleeTrail(go, new Vector3(0f, 0.5f, -2.3f)) };
         boss.id = "KeyTruck";
         boss.initialDistanceToPlayer = TruckStartAhead;
         boss.rewardTemplate = RewardBag;
@@ -161,5 +165,24 @@ public static class BossTemplates
         pool.objectTemplate = template;
         pool.poolInitialSize = KeysPrebuilt;
         return pool;
+    }
+
+    /// <summary>The burst of exhaust a boss leaves as it speeds away; off until it flees.</summary>
+    static GameObject FleeTrail(GameObject boss, Vector3 at)
+    {
+        var trail = ModelNode.Create("FleeTrail", boss, at, new Vector3(180f, 0f, 0f));
+        var ps = trail.AddComponent<ParticleSystem>();
+        ps.Material = new Material(Shader.Particles, trail.Name) { MainTexture = BuiltinTextures.SoftDot };
+        ps.SimulationSpace = ParticleSimulationSpace.World;
+        ps.Shape = ParticleShape.Cone;
+        ps.ShapeAngle = 15f;
+        ps.StartSpeed = new FloatRange(2f, 4f);
+        ps.StartSize = new FloatRange(0.5f, 0.9f);
+        ps.StartLifetime = new FloatRange(0.6f, 1.1f);
+        ps.StartColor = new Color(0.55f, 0.55f, 0.6f, 0.7f);
+        ps.SizeOverLifetime = 2f;
+        ps.Emission.RateOverTime = 30f;
+        trail.SetActive(false);
+        return trail;
     }
 }
