@@ -123,6 +123,35 @@ public static class EffectModels
         return go;
     }
 
+    /// <summary>A firework for a roadside block: the rocket's spark trail and its burst (switched off), for <see cref="FireWork"/>.</summary>
+    public static FireWork Firework(GameObject parent, Vector3 at)
+    {
+        var go = new GameObject("Firework");
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = at;
+        var rocketObject = new GameObject("Rocket");
+        rocketObject.Transform.SetParent(go.Transform, false);
+        var rocket = System(rocketObject, "FireworkRocket", Color.White, new FloatRange(0.1f, 0.18f), BlendMode.Additive);
+        rocket.Shape = ParticleShape.Sphere;
+        rocket.ShapeRadius = 0.05f;
+        rocket.StartSpeed = new FloatRange(0.2f, 0.6f);
+        rocket.StartLifetime = new FloatRange(0.3f, 0.5f);
+        rocket.SimulationSpace = ParticleSimulationSpace.World;
+        rocket.Emission.RateOverTime = 40f;
+        var burstObject = Burst("FireworkBurst", Color.White, 48, new(3f, 5f), new(0.2f, 0.35f), 1.2f, 1.4f, gravity: 0.3f);
+        burstObject.Transform.SetParent(go.Transform, false);
+        burstObject.SetActive(false);
+        var fw = go.AddComponent<FireWork>();
+        fw.rocket = rocket;
+        fw.explossion = burstObject.GetComponent<ParticleSystem>();
+        fw.colors = new[] { new Color(1f, 0.35f, 0.3f), new Color(0.4f, 0.8f, 1f), new Color(1f, 0.85f, 0.3f), new Color(0.6f, 1f, 0.5f) };
+        fw.minHeight = 7f;
+        fw.maxHeight = 11f;
+        fw.rocketSpeed = 9f;
+        go.AddComponent<PausableParticles>();
+        return fw;
+    }
+
     /// <summary>The nitro: two exhaust flames (its first two children), emitting only while the nitro runs.</summary>
     static GameObject MakeNitro()
     {

@@ -104,7 +104,35 @@ public static class RoadTemplates
     static readonly Vector3 CrossingHydrant = new(1.3f, 0.13f, -5.6f);
     public const string CrossingHydrantName = "Hydrant";
 
-    const string CraneBlock = "Buildings/DockCrane";
+    const string CraneBlock = "Buildings/DockCrane", ShackBlock = "Buildings/BeachShack";
+    static readonly string[] KerbPropBlocks = { "Buildings/Shopfront", "Buildings/Townhouse", "Buildings/Warehouse" };
+    static readonly string[] KerbProps = { PropModels.Hydrant, PropModels.Barrel, PropModels.Crates };
+
+    // A kerbside prop stands on the pavement before a block's front; most blocks show none.
+    static readonly Vector3 KerbPropAt = new(BuildingModels.FrontX + 0.7f, 0.12f, -1.2f);
+    const float KerbPropNothing = 0.6f;
+    static readonly Vector3 FireworkAt = new(BuildingModels.FrontX + 0.8f, 0.3f, -3.6f);
+
+    /// <summary>The blocks' own behaviours: the crane's sparks, the beach shack's firework, a random kerb prop.</summary>
+    static GameObject Dress(string block, GameObject go)
+    {
+        if (block == CraneBlock) CraneRays(go);
+        if (block == ShackBlock) EffectModels.Firework(go, FireworkAt);
+        if (Array.IndexOf(KerbPropBlocks, block) >= 0)
+        {
+            var props = new GameObject[KerbProps.Length];
+            for (int i = 0; i < props.Length; i++)
+            {
+                props[i] = Templates.Instantiate(KerbProps[i], go.Transform);
+                props[i].Transform.LocalPosition = KerbPropAt;
+                props[i].AddComponent<PropRangedRandomRotationY>();
+            }
+            var pick = go.AddComponent<PropsRandomAppearance>();
+            pick.props = props;
+            pick.showNothingProbability = KerbPropNothing;
+        }
+        return go;
+    }
 
     /// <summary>
     /// The dock crane's sparking cable: a bobbing bolt from the jib down to the hook, and a still one across
