@@ -74,6 +74,36 @@ public static class BossTemplates
         bomb.model = go.Transform.Find(BossModels.Barrel)?.GameObject;
         var shadow = go.Transform.Find(VehicleParts.Shadow);
         if (shadow is not null) shadow.GameObject.AddComponent<ShadowActivate>().bomb = bomb.model;
+        bomb.shadow = shadow?.GameObject;
+        bomb.expansiveForce = BombBlast;
+        // The barrel's trigger rides with it as it falls; the bomb's own kinematic body takes its contacts.
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        if (bomb.model is { } barrel)
+        {
+            var box = barrel.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Center = BombBoxCenter;
+            box.Size = BombBoxSize;
+        }
+        bomb.explossionParticles = Effect(go, EffectModels.CrashNitro, bomb.model);
+        bomb.groundExplossion = Effect(go, EffectModels.SidecrashObstacle, bomb.model);
+        bomb.hitGroundParticle = Effect(go, EffectModels.PoliceFallRamp, bomb.model);
+        return go;
+    }
+
+    // The blast's upward push, and the barrel's box.
+    const float BombBlast = 600f;
+    static readonly Vector3 BombBoxCenter = new(0f, 0.42f, 0f), BombBoxSize = new(0.7f, 0.9f, 0.7f);
+
+    // An effect of the art kit under the bomb, hidden, where the barrel rests.
+    static GameObject Effect(GameObject bomb, string effect, GameObject? at)
+    {
+        var go = Templates.Create(effect);
+        go.Transform.SetParent(bomb.Transform, false);
+        if (at is not null) go.Transform.Position = at.Transform.Position;
+        go.SetActive(false);
         return go;
     }
 

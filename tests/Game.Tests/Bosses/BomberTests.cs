@@ -71,6 +71,8 @@ public class BomberTests : EngineFixture
     {
         var s = BossStage.Build(probability: 0f);
         s.StartRun();
+        // The barrels explode under the car now: it drives through them unharmed, so the encounter runs its time.
+        s.Run.ageless = true;
         var bomber = s.Bomber;
         bomber.bossDurationOverDifficultyLevel = AnimationCurve.Linear(1f, 10f, 3f, 30f);
         bomber.Activate(2);
