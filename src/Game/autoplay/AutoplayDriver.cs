@@ -20,6 +20,9 @@ public sealed class AutoplayDriver : EngineSystem
     /// <summary>Frames the main menu stays up before the driver presses play.</summary>
     public const int MenuFrames = 30;
 
+    // Frames between two taps on the screens after a race, so each screen can answer the last one.
+    const int ChainTapFrames = 30;
+
     // Frames a tap on Play is given to start the race before the driver tries again.
     const int StartWaitFrames = 180;
 
@@ -47,7 +50,7 @@ public sealed class AutoplayDriver : EngineSystem
 
     static readonly float[] LaneX = { Controller.LeftLaneX, Controller.MiddleLaneX, Controller.RightLaneX };
 
-    enum Phase { Boot, Menu, Starting, Racing, Dead, Results }
+    enum Phase { Boot, Menu, Starting, Racing, Dead, Chain }
 
     // Frames a screen is up before the driver taps on it (its parts slide in).
     const int SettleFrames = 30;
@@ -152,16 +155,16 @@ public sealed class AutoplayDriver : EngineSystem
                     Steer(race, run, player, raw);
                 }
                 break;
+            case Phase.Chain:
+                if (race is null || run is null) Enter(Phase.Boot);
+                else if (race.gameplay && run.isPlaying) Enter(Phase.Racing);
+                else if (phaseFrames >= ChainTapFrames) TapThroughChain(raw);
+                break;
             case Phase.Dead:
                 if (race is null || run is null) Enter(Phase.Boot);
                 else if (StandInRaceActions.RunEnded(race, run)) FinishRace(race, run);
                 else if (revived) Enter(Phase.Racing);
                 else AnswerRevive(race, raw);
-                break;
-            case Phase.Results:
-                if (race is null || run is null) Enter(Phase.Boot);
-                else if (run.isPlaying) Enter(Phase.Starting);
-                else if (phaseFrames >= SettleFrames && phaseFrames % SettleFrames == 0) TapNextRace(raw);
                 break;
         }
     }
@@ -227,7 +230,7 @@ public sealed class AutoplayDriver : EngineSystem
         Enter(Phase.Dead);
     }
 
-    // The summary line, then the results' next race (tapped once the panel is up).
+    // The run is over: its line, then the screens after it, tapped through to the score panel's Play.
     void FinishRace(GameController race, GameAttribute run)
     {
         RacesFinished++;
@@ -238,15 +241,42 @@ public sealed class AutoplayDriver : EngineSystem
         cause = "";
         ignoredObstacle = judgedObstacle = null;
         revivedThisRun = false;
-        Enter(Phase.Results);
+        Enter(Phase.Chain);
     }
 
-    void TapNextRace(RawInput raw)
+    // One tap at a time on whatever the screens after a race show: the record panel, the box (the safe, never
+    // the double button), a reward or summary stand-in, the missions summary's continue, the score panel's Play.
+    void TapThroughChain(RawInput raw)
     {
-        var root = GUIManager.Instance?.PanelRoot(GUIConstantData.Panels.Score);
-        if (root is not { ActiveInHierarchy: true }) return;
-        foreach (var button in root.GetComponentsInChildren<UiButton>())
-            if (button.GameObject.Name == "Action") Tap(raw, button);
+        var gui = GUIManager.Instance;
+        if (gui is null || !TakesTouches(gui)) return;
+        phaseFrames = 0;
+        if (gui.IsPopUpActive(GUIConstantData.PopUps.BoxReward))
+        {
+            if (gui.Root?.GetComponentInChildren<BoxRewardPopUpController>(true) is { } box && (!box.boxOpenAnimationStarted || box.boxOpened))
+                TapNamed(raw, gui.PopUpRoot(GUIConstantData.PopUps.BoxReward), "Safe");
+            return;
+        }
+        if (gui.IsAnyPopUpActive())
+        {
+            var top = gui.ActivePopUps[^1].id;
+            if (!TapNamed(raw, gui.PopUpRoot(top), "Ok") && !TapNamed(raw, gui.PopUpRoot(top), "ConfirmButton")) gui.CloseActivePopUp();
+            if (top == GUIConstantData.PopUps.GameEventPopUpIntro) Enter(Phase.Starting);
+            return;
+        }
+        string panel = gui.ActivePanelId;
+        if (panel == GUIConstantData.Panels.Record) TapNamed(raw, gui.PanelRoot(panel), "Tap");
+        else if (panel == GUIConstantData.Panels.MissionSummary) TapNamed(raw, gui.PanelRoot(panel), "Action");
+        else if (panel == GUIConstantData.Panels.Score) TapNamed(raw, gui.PanelRoot(panel), "Play");
+        else if (panel == GameController.MainMenuPanel) Enter(Phase.Menu);
+    }
+
+    bool TapNamed(RawInput raw, GameObject? root, string name)
+    {
+        var button = root?.GetComponentsInChildren<UiButton>().FirstOrDefault(b => b.Name == name && b.IsEnabled);
+        if (button is null) return false;
+        Tap(raw, button);
+        return true;
     }
 
     // ---- the revive offer -----------------------------------------------------------------------------------

@@ -30,10 +30,13 @@ public static class GuiRootBuilder
         Ids.Panels.BuyBox,
     };
 
-    static readonly string[] PopUpsWithModels =
+    static readonly string[] PopUpsWithModels = { Ids.PopUps.SafeRewardInfo };
+
+    /// <summary>The pop-ups that show the one reward stage: they share one placement in front of it.</summary>
+    static readonly string[] StagePopUps =
     {
         Ids.PopUps.BoxReward, Ids.PopUps.DailyMissionReward, Ids.PopUps.WeeklyMissionReward, Ids.PopUps.LevelUpReward,
-        Ids.PopUps.GameEventReward, Ids.PopUps.GameEventRewardShowRoom, Ids.PopUps.SafeRewardInfo,
+        Ids.PopUps.GameEventReward, Ids.PopUps.GameEventRewardShowRoom,
     };
 
     /// <summary>Registers the sprites and the screen templates and builds the root; returns its manager.</summary>
@@ -90,8 +93,12 @@ public static class GuiRootBuilder
         int slot = 0;
         manager.panelCameraTransforms = Array.ConvertAll(PanelsWithModels, id =>
             new CameraUIManager.PanelCameraTransform { id = id, transform = Placement(stage, id, slot++) });
-        manager.popUpCameraTransforms = Array.ConvertAll(PopUpsWithModels, id =>
+        var popUps = Array.ConvertAll(PopUpsWithModels, id =>
             new CameraUIManager.PopUpCameraTrasnform { id = id, transform = Placement(stage, id, slot++) });
+        var shared = Placement(stage, "Reward Stage", slot++);
+        manager.popUpCameraTransforms = popUps.Concat(Array.ConvertAll(StagePopUps, id =>
+            new CameraUIManager.PopUpCameraTrasnform { id = id, transform = shared })).ToArray();
+        RewardStageBuilder.Build(stage.Transform, shared.LocalPosition);
     }
 
     // Side by side, so no screen's models come into another screen's view.

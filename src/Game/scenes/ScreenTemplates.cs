@@ -24,12 +24,11 @@ public static class ScreenTemplates
         (Ids.Panels.DailyChallenge, () => PlaceholderScreens.Panel(Ids.Panels.DailyChallenge, "SCREENS/DAILY_MISSIONS", "icon_clock")),
         (Ids.Panels.Gameplay, GameplayPanelTemplate.Build),
         (Ids.Panels.SaveMe, RaceCardsTemplate.BuildSaveMe),
-        (Ids.Panels.Record, () => PlaceholderScreens.Panel(Ids.Panels.Record, "SCREENS/INFO_RECORD", "icon_trophy")),
-        (Ids.Panels.Score, () => PlaceholderScreens.WithAction(PlaceholderScreens.Panel(Ids.Panels.Score, "SCREENS/SCORE", "icon_star"),
-            "SCREENS/NEXT_RACE", StandInRaceActions.NextRaceAfterRun)),
+        (Ids.Panels.Record, EndRaceTemplates.Record),
+        (Ids.Panels.Score, EndRaceTemplates.Score),
         (Ids.Panels.BuyPowerUps, ShopTemplates.Consumables),
         (Ids.Panels.BuyBox, ShopTemplates.Box),
-        (Ids.Panels.MissionSummary, () => PlaceholderScreens.Panel(Ids.Panels.MissionSummary, "SCREENS/INFO_MISSION", "icon_missions")),
+        (Ids.Panels.MissionSummary, EndRaceTemplates.MissionSummary),
     };
 
     /// <summary>Pop-ups: id and builder, in creation order.</summary>
@@ -42,9 +41,9 @@ public static class ScreenTemplates
         (Ids.PopUps.Pause, RaceCardsTemplate.BuildPause),
         (Ids.PopUps.SafeRewardInfo, MenuPopUpTemplates.BoxInfo),
         (Ids.PopUps.LevelUpReward, MissionScreensTemplates.LevelUpReward),
-        (Ids.PopUps.BoxReward, () => PlaceholderScreens.PopUp(Ids.PopUps.BoxReward, "SCREENS/BOX_REWARD", "icon_box")),
-        (Ids.PopUps.DailyMissionReward, () => PlaceholderScreens.PopUp(Ids.PopUps.DailyMissionReward, "SCREENS/DAILY_MISSION_REWARD", "icon_gift")),
-        (Ids.PopUps.WeeklyMissionReward, () => PlaceholderScreens.PopUp(Ids.PopUps.WeeklyMissionReward, "SCREENS/WEEKLY_MISSION_REWARD", "icon_trophy")),
+        (Ids.PopUps.BoxReward, EndRaceTemplates.BoxReward),
+        (Ids.PopUps.DailyMissionReward, EndRaceTemplates.DailyReward),
+        (Ids.PopUps.WeeklyMissionReward, EndRaceTemplates.WeeklyReward),
         (Ids.PopUps.RatingDialog, () => PlaceholderScreens.PopUp(Ids.PopUps.RatingDialog, "SCREENS/RATING_DIALOG", "icon_star")),
         (Ids.PopUps.UseConsumibles, UseConsumiblesTemplate.Build),
         (Ids.PopUps.KeyBossPopUp, KeyBossPopUpTemplate.Build),
@@ -52,7 +51,7 @@ public static class ScreenTemplates
             "SCREENS/PLAY", StandInRaceActions.GoToEventFromIntro)),
         (Ids.PopUps.GameEventPopUpProgress, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventPopUpProgress, "SCREENS/EVENT_PROGRESS", Ids.GameEventCoinSprite)),
         (Ids.PopUps.EventCoinVideoMultiplierPopUp, () => PlaceholderScreens.PopUp(Ids.PopUps.EventCoinVideoMultiplierPopUp, "SCREENS/EVENT_MULTIPLIER", "icon_video")),
-        (Ids.PopUps.GameEventSummary, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventSummary, "SCREENS/EVENT_SUMMARY", Ids.GameEventCoinSprite)),
+        (Ids.PopUps.GameEventSummary, EndRaceTemplates.EventSummary),
         (Ids.PopUps.GameEventReward, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventReward, "SCREENS/EVENT_REWARD", "icon_gift")),
         (Ids.PopUps.GameEventRewardShowRoom, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventRewardShowRoom, "SCREENS/EVENT_SHOW_ROOM", "icon_trophy")),
     };

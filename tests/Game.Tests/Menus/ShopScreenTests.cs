@@ -65,7 +65,7 @@ public class ShopScreenTests : EngineFixture
         var box = stage.Find<BuyBoxPanelController>();
         var camera = CameraUIManager.Instance!.ModelCamera!.GetComponent<Engine.Rendering.Camera>()!;
         Assert.True(camera.Enabled);
-        Assert.False(box.buyButton!.IsEnabled);
+        Assert.True(box.buyButton!.IsEnabled);
         var placed = box.boxModel!.Transform.Position;
 
         // The box reward pop-up takes the camera for its own stage; closing it brings the safe back.
@@ -76,8 +76,8 @@ public class ShopScreenTests : EngineFixture
         Step(30);
         Assert.Equal(placed, box.boxModel.Transform.Position);
 
+        // The home press itself puts the camera away (the main menu, once it opens, places it for itself).
         stage.Tap(stage.Gui.BottomBar!.bottomBarController!.buttons.First(b => b.GameObject.ActiveInHierarchy && b.Icon!.SpriteName == "icon_home").Button!);
-        Step(60);
         Assert.False(camera.Enabled);
     }
 

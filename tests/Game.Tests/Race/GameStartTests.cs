@@ -51,7 +51,7 @@ public class GameStartTests : EngineFixture
     }
 
     [Fact]
-    public void The_menus_play_button_starts_a_race_and_next_race_waits_for_the_run_to_end()
+    public void The_menus_play_button_starts_a_race()
     {
         StartGame(tutorialDone: true);
         Assert.True(StepUntil(() => GUIManager.Instance?.ActivePanelId == GameController.MainMenuPanel, BootFrames));
@@ -62,12 +62,6 @@ public class GameStartTests : EngineFixture
         UiPointer.Tap(script, menu.playButton!.GetComponent<Engine.UI.UiRect>()!);
         Assert.True(StepUntil(() => GameAttribute.gameAttribute!.isPlaying, BootFrames), "the race never started");
         Assert.Contains("Play", events);
-
-        int plays = events.Count(e => e == "Play");
-        StandInRaceActions.NextRaceAfterRun(); // the run is still on: nothing happens
-        Step(30);
-        Assert.Equal(plays, events.Count(e => e == "Play"));
-        Assert.True(GameAttribute.gameAttribute!.isPlaying);
     }
 
     [Fact]

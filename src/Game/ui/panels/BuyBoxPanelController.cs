@@ -12,11 +12,7 @@ public class BuyBoxPanelController : PanelController
     public UiRect? boxPosition;
     public PanelAnimationController? panelAnimationController;
 
-    /// <summary>The buy button; disabled while the box reward pop-up cannot open boxes yet.</summary>
     public UiButton? buyButton;
-
-    /// <summary>The box reward pop-up opens what is paid for here; until it does, no box is sold.</summary>
-    public static bool BoxRewardOpensBoxes;
 
     Action? homeHandler;
     Action<string>? closingHandler;
@@ -31,7 +27,6 @@ public class BuyBoxPanelController : PanelController
         ShowBox();
         // The price shown is the one charged, whatever the sheet made it.
         if (boxPrice is not null && ShopCharacter.instance is { } shop) boxPrice.Text = CustomExtensions.IntExtension.FormatNumberWithDots(shop.box.price);
-        if (buyButton is not null) buyButton.IsEnabled = BoxRewardOpensBoxes;
         panelAnimationController?.PlayInitialAnimations();
     }
 
@@ -67,7 +62,6 @@ public class BuyBoxPanelController : PanelController
 
     public void OnBuyButtonClicked()
     {
-        if (!BoxRewardOpensBoxes) return;
         if (ShopCharacter.instance?.BuyBox() == true)
             GUIManager.Instance?.OpenPopUpWithIdWithoutClosePanel(GUIConstantData.PopUps.BoxReward);
     }

@@ -1,15 +1,13 @@
 using Engine;
 
 /// <summary>
-/// The screens after a race, reached through <see cref="Instance"/>. The record panel, the box reward and the
-/// daily, weekly, missions and event screens come with the end of a race; until then each entry of the chain
-/// opens the results panel "Score" at once.
+/// The screens after a race, in turn and each only when due: new record, the run's box, the daily reward, the
+/// weekly reward, the missions summary (which goes on to the event summary or the score panel). Each step decides
+/// from the live state when it runs and either opens its screen, whose close calls the next step, or passes on.
 /// </summary>
 public class EndRaceController : Behaviour
 {
     static EndRaceController? instance;
-
-    Action? resetedHandler;
 
     static EndRaceController()
     {
@@ -18,24 +16,68 @@ public class EndRaceController : Behaviour
 
     public static EndRaceController? Instance => instance;
 
-    public override void Awake()
-    {
-        instance = this;
-        resetedHandler = startOnGameFinishedBehaviour;
-        GameController.OnGameReseted += resetedHandler;
-    }
+    public override void Awake() => instance = this;
+
+    public override void Start() => GameController.OnGameReseted += startOnGameFinishedBehaviour;
 
     public override void OnDestroy()
     {
-        if (resetedHandler is not null) GameController.OnGameReseted -= resetedHandler;
+        GameController.OnGameReseted -= startOnGameFinishedBehaviour;
         if (instance == this) instance = null;
     }
 
-    /// <summary>The first step, when a run has ended.</summary>
-    public void startOnGameFinishedBehaviour() => OpenScore();
+    /// <summary>Step 1, inside the race's reset: a score above the saved best (not yet replaced) opens the record panel.</summary>
+    public void startOnGameFinishedBehaviour()
+    {
+        int score = (int)(GameAttribute.gameAttribute?.distance ?? 0f);
+        if (GameData.LoadHighScore() >= score)
+        {
+            OnRecordPanelClosed();
+            return;
+        }
+        GameData.OnRecordAchieved();
+        GUIManager.Instance?.OpenPanelWithId(GUIConstantData.Panels.Record);
+    }
 
-    /// <summary>The step after the box reward; the pause's exit enters the chain here.</summary>
-    public void OnBoxRewardPanelClosed() => OpenScore();
+    /// <summary>Step 2: the run's box, when one was collected.</summary>
+    public void OnRecordPanelClosed()
+    {
+        if ((GameController.instace?.magicBoxCount ?? 0) <= 0)
+        {
+            OnBoxRewardPanelClosed();
+            return;
+        }
+        GUIManager.Instance?.OpenPopUpWithIdWithoutClosePanel(GUIConstantData.PopUps.BoxReward);
+    }
 
-    static void OpenScore() => GUIManager.Instance?.OpenPanelWithId(GUIConstantData.Panels.Score);
+    /// <summary>
+    /// Step 3: the daily reward when due. While a daily reward or box pop-up is still open (a quit that paid the
+    /// daily reward itself) it waits: that pop-up's close goes on, so the summary opens once.
+    /// </summary>
+    public void OnBoxRewardPanelClosed()
+    {
+        var gui = GUIManager.Instance;
+        if (gui is not null && (gui.IsPopUpActive(GUIConstantData.PopUps.DailyMissionReward) || gui.IsPopUpActive(GUIConstantData.PopUps.BoxReward)))
+            return;
+        if (DailyMission.instance is { } daily && daily.IsDailyMissionDone() && !daily.IsDailyMissionRewardDone())
+        {
+            daily.GiveReward();
+            return;
+        }
+        OnDailyRewardPanelClosed();
+    }
+
+    /// <summary>Step 4: the weekly reward when due.</summary>
+    public void OnDailyRewardPanelClosed()
+    {
+        if (WeeklyChallenge.instance is { } weekly && weekly.IsCollectMissionDone() && !weekly.IsCollectMissionRewardDone())
+        {
+            weekly.GiveReward();
+            return;
+        }
+        OnWeeklyRewardPanelClosed();
+    }
+
+    /// <summary>Step 5: the missions summary.</summary>
+    public void OnWeeklyRewardPanelClosed() => GUIManager.Instance?.OpenPanelWithId(GUIConstantData.Panels.MissionSummary);
 }
