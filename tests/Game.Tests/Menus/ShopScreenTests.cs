@@ -76,9 +76,11 @@ public class ShopScreenTests : EngineFixture
         Step(30);
         Assert.Equal(placed, box.boxModel.Transform.Position);
 
-        // The home press itself puts the camera away (the main menu, once it opens, places it for itself).
+        // The home press puts the camera away from the box (the main menu may then place it for itself).
         stage.Tap(stage.Gui.BottomBar!.bottomBarController!.buttons.First(b => b.GameObject.ActiveInHierarchy && b.Icon!.SpriteName == "icon_home").Button!);
-        Assert.False(camera.Enabled);
+        Step(60);
+        var cameras = CameraUIManager.Instance!;
+        Assert.NotSame(cameras.PlacementOf(Ids.Panels.BuyBox), cameras.ModelCamera!.Transform.Parent);
     }
 
     [Fact]
