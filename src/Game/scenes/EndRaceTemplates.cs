@@ -14,25 +14,25 @@ namespace Game.Scenes;
 /// </summary>
 public static class EndRaceTemplates
 {
-    const float RibbonY = 322f;
+    const float RibbonY = PlaceholderScreens.TitleY;
 
     // The character as the model camera shows it, near its clip plane.
-    const float FigureScale = 0.3f, FigureYaw = 200f;
+    const float FigureScale = 0.19f, FigureYaw = 200f;
 
     public static GameObject Record()
     {
-        var (root, panel, record) = Panel<RecordPanel>(Ids.Panels.Record, "SCREENS/INFO_RECORD", P.Orange);
+        var (root, panel, record) = PlaceholderScreens.TitledPanel<RecordPanel>(Ids.Panels.Record, "SCREENS/INFO_RECORD", P.Orange);
         var t = panel.Transform;
         UiParts.Sprite("Glow", t, new Vector2(0f, 190f), 520f, 300f, "glow", new Color(1f, 0.8f, 0.25f, 0.45f), depth: 1);
         record.recordLabel = Outlined(UiParts.Label("Score", t, new Vector2(0f, 200f), 500f, 110f, "", 92, P.Gold, bold: true, depth: 3));
-        var best = UiParts.Backed("PreviousBest", t, new Vector2(0f, 92f), 330f, 58f, "pill", new Color(0f, 0f, 0f, 0.35f), 2);
-        var caption = UiParts.Label("Caption", best.Transform, new Vector2(-50f, 1f), 200f, 44f, "RESULTS/PREVIOUS_BEST", 24, P.Cream, bold: true, depth: 3);
+        var best = UiParts.Backed("PreviousBest", t, new Vector2(0f, 92f), 380f, 58f, "pill", new Color(0f, 0f, 0f, 0.35f), 2);
+        var caption = UiParts.Label("Caption", best.Transform, new Vector2(-75f, 1f), 230f, 44f, "RESULTS/PREVIOUS_BEST", 24, P.Cream, bold: true, depth: 3);
         caption.Alignment = TextAlignment.Right;
-        var number = UiParts.Label("Value", best.Transform, new Vector2(100f, 1f), 120f, 44f, "", 28, Color.White, bold: true, depth: 3);
+        var number = UiParts.Label("Value", best.Transform, new Vector2(115f, 1f), 120f, 44f, "", 28, Color.White, bold: true, depth: 3);
         number.Alignment = TextAlignment.Left;
         number.GameObject.AddComponent<ShowHighestScore>().label = number;
 
-        var spot = UiParts.Add<Widget>("FigurePosition", t, new Vector2(0f, -270f));
+        var spot = UiParts.Add<Widget>("FigurePosition", t, new Vector2(0f, -300f));
         spot.SetSize(10f, 10f);
         record.recordSkinPosition = spot;
         record.recordSkin = Figure(panel.Transform);
@@ -49,7 +49,7 @@ public static class EndRaceTemplates
 
     public static GameObject Score()
     {
-        var (root, panel, score) = Panel<ScorePanelCotnroller>(Ids.Panels.Score, "SCREENS/SCORE", P.Blue);
+        var (root, panel, score) = PlaceholderScreens.TitledPanel<ScorePanelCotnroller>(Ids.Panels.Score, "SCREENS/SCORE", P.Blue);
         var t = panel.Transform;
         var anim = panel.GameObject.AddComponent<ScorePanelAnimationsController>();
         score.animationController = anim;
@@ -184,7 +184,7 @@ public static class EndRaceTemplates
         tap.GameObject.AddComponent<TouchArea>();
         tap.GameObject.AddComponent<UiButton>().AddClickHandler(box.OnBoxClicked);
 
-        var hint = UiParts.Backed("TapToOpen", t, new Vector2(0f, -300f), 400f, 70f, "pill", new Color(0f, 0f, 0f, 0.4f), 6);
+        var hint = UiParts.Backed("TapToOpen", t, new Vector2(0f, -330f), 400f, 70f, "pill", new Color(0f, 0f, 0f, 0.4f), 6);
         UiParts.Label("Text", hint.Transform, new Vector2(0f, 1f), 380f, 56f, "RESULTS/TAP_THE_SAFE", 32, Color.White, bold: true, depth: 7);
         var pulse = hint.GameObject.AddComponent<TweenScale>();
         pulse.From = Vector3.One;
@@ -194,7 +194,7 @@ public static class EndRaceTemplates
         box.tapToOpenLabel = hint.GameObject;
 
         // The result: the amount, the double button inside it (so it only shows once the box is open), the hint to go on.
-        var info = UiParts.Add<Widget>("Result", t, new Vector2(0f, -250f));
+        var info = UiParts.Add<Widget>("Result", t, new Vector2(0f, -290f));
         info.SetSize(480f, 260f);
         box.rewardInfo = info.GameObject;
         box.rewardAmount = Outlined(UiParts.Label("Amount", info.Transform, new Vector2(0f, 60f), 460f, 90f, "", 72, P.Gold, bold: true, depth: 7));
@@ -239,20 +239,6 @@ public static class EndRaceTemplates
             () => GUIManager.Instance?.OpenPanelWithId(Ids.Panels.Score));
 
     // ---- shared parts -------------------------------------------------------------------------------------
-
-    static (GameObject root, UiPanel panel, T controller) Panel<T>(string id, string title, Color ribbonColor) where T : PanelController, new()
-    {
-        var root = PlaceholderScreens.Root(id);
-        var controller = root.AddComponent<T>();
-        var panel = PlaceholderScreens.ScreenPanel("Panel", root.Transform, PlaceholderScreens.PanelDepth);
-        controller.id = id;
-        controller.panel = panel.GameObject;
-        var bg = UiParts.Sprite("Background", panel.Transform, Vector2.Zero, 540f, 960f, "white", P.Navy);
-        bg.GameObject.AddComponent<StretchToParent>();
-        var ribbon = UiParts.Sprite("Ribbon", panel.Transform, new Vector2(0f, RibbonY), 400f, 78f, "tab", ribbonColor, SpriteType.Sliced, 2);
-        Outlined(UiParts.Label("Title", ribbon.Transform, new Vector2(0f, 2f), 360f, 62f, title, 38, Color.White, bold: true, depth: 3));
-        return (root, panel, controller);
-    }
 
     // The player's character (the menu figure wears the selected skin), on the model layer.
     static GameObject Figure(Transform parent)

@@ -60,6 +60,24 @@ public static class PlaceholderScreens
         return screen;
     }
 
+    /// <summary>A full-screen panel of a controller type on the game's background, with its title on a ribbon near the top.</summary>
+    public static (GameObject root, UiPanel panel, T controller) TitledPanel<T>(string id, string titleTerm, Color ribbonColor)
+        where T : PanelController, new()
+    {
+        var root = Root(id);
+        var controller = root.AddComponent<T>();
+        var panel = ScreenPanel("Panel", root.Transform, PanelDepth);
+        controller.id = id;
+        controller.panel = panel.GameObject;
+        Stretched(UiParts.Sprite("Background", panel.Transform, Vector2.Zero, 540f, 960f, "white", P.Navy));
+        var ribbon = UiParts.Sprite("Ribbon", panel.Transform, new Vector2(0f, TitleY), 400f, 78f, "tab", ribbonColor, SpriteType.Sliced, 2);
+        Title(ribbon.Transform, titleTerm, 360f, 62f, 38);
+        return (root, panel, controller);
+    }
+
+    /// <summary>Where the titled screens' ribbons stand.</summary>
+    public const float TitleY = 322f;
+
     /// <summary>A plain panel.</summary>
     public static GameObject Panel(string id, string titleTerm, string icon, bool background = true)
         => Panel<PanelController>(id, titleTerm, icon, background);

@@ -12,9 +12,12 @@ namespace Game.Scenes;
 public static class RewardStageBuilder
 {
     // Where the stage stands from the camera, and how it leans toward it.
-    static readonly Vector3 StageOffset = new(0f, -1.55f, 9f);
+    static readonly Vector3 StageOffset = new(0f, -1.2f, 11f);
     const float StageTilt = -10f;
     const float ItemScale = 1.1f, BackdropScale = 1.6f;
+
+    // A reward shows in front of the open safe.
+    static readonly Vector3 ItemSpot = new(0f, 0.8f, -1.4f);
 
     public static RewardItemController? Build(Transform parent, Vector3 placement)
     {
@@ -42,7 +45,7 @@ public static class RewardStageBuilder
 
         GameObject Item(string template)
         {
-            var go = Put(root, template, top + new Vector3(0f, 0.35f, 0f));
+            var go = Put(root, template, top + ItemSpot);
             go.Transform.LocalScale = new Vector3(ItemScale);
             go.AddComponent<ItemInBox>();
             return go;

@@ -13,7 +13,6 @@ namespace Game.Scenes;
 /// </summary>
 public static class ShopTemplates
 {
-    const float RibbonY = 322f;
     const float CardWidth = 492f, CardHeight = 166f, CardGap = 180f;
 
     /// <summary>Sprites behind an owned count of 0 and of more.</summary>
@@ -24,7 +23,7 @@ public static class ShopTemplates
 
     public static GameObject Consumables()
     {
-        var (root, panel, shop) = Panel<BuyPowerUpsPanelController>(Ids.Panels.BuyPowerUps, "SCREENS/BUY_CONSUMIBLES");
+        var (root, panel, shop) = PlaceholderScreens.TitledPanel<BuyPowerUpsPanelController>(Ids.Panels.BuyPowerUps, "SCREENS/BUY_CONSUMIBLES", P.Blue);
         var t = panel.Transform;
         shop.emptyBackground = EmptyCount;
         shop.notEmptyBackground = OwnedCount;
@@ -46,7 +45,7 @@ public static class ShopTemplates
 
     public static GameObject Box()
     {
-        var (root, panel, shop) = Panel<BuyBoxPanelController>(Ids.Panels.BuyBox, "SCREENS/BUY_BOX");
+        var (root, panel, shop) = PlaceholderScreens.TitledPanel<BuyBoxPanelController>(Ids.Panels.BuyBox, "SCREENS/BUY_BOX", P.Blue);
         var t = panel.Transform;
         UiParts.Sprite("Glow", t, new Vector2(0f, 120f), 460f, 460f, "glow", new Color(1f, 0.8f, 0.3f, 0.35f), depth: 0);
         var spot = UiParts.Add<Widget>("BoxPosition", t, new Vector2(0f, 60f));
@@ -74,23 +73,6 @@ public static class ShopTemplates
         anim.initialTweeners = new[] { MenuPopUpTemplates.Pop(price.GameObject) };
         shop.panelAnimationController = anim;
         return root;
-    }
-
-    static (GameObject root, UiPanel panel, T controller) Panel<T>(string id, string title) where T : PanelController, new()
-    {
-        var root = PlaceholderScreens.Root(id);
-        var controller = root.AddComponent<T>();
-        var panel = PlaceholderScreens.ScreenPanel("Panel", root.Transform, PlaceholderScreens.PanelDepth);
-        controller.id = id;
-        controller.panel = panel.GameObject;
-        var bg = UiParts.Sprite("Background", panel.Transform, Vector2.Zero, 540f, 960f, "white", P.Navy);
-        bg.GameObject.AddComponent<StretchToParent>();
-        var ribbon = UiParts.Sprite("Ribbon", panel.Transform, new Vector2(0f, RibbonY), 400f, 78f, "tab", P.Blue, SpriteType.Sliced, 2);
-        var label = UiParts.Label("Title", ribbon.Transform, new Vector2(0f, 2f), 360f, 62f, title, 38, Color.White, bold: true, depth: 3);
-        label.Effect = TextEffect.Shadow;
-        label.EffectColor = new Color(0f, 0f, 0f, 0.35f);
-        label.EffectDistance = new Vector2(0f, 2.5f);
-        return (root, panel, controller);
     }
 
     static (UiLabel amount, UiLabel price, UiSprite background, Tweener enter, Tweener bump) Card(Transform parent, string name, float y,
