@@ -55,9 +55,8 @@ public class BoxRewardTests : EngineFixture
         int amount = box.boxItem.amount;
         Assert.True(once > 0);
 
-        // The double button asks for a video (none is ready: the dialog); its reward arrives, then the second event.
+        // The double button asks for a video; its reward arrives (the advert seam), then the second doubling event.
         stage.Menu.Tap(box.doubleRewardButton!.GetComponent<Engine.UI.UiButton>()!);
-        Assert.True(stage.Gui.IsPopUpActive(Ids.PopUps.ConfirmationDialog));
         AdsManager.Instance!.GiveRewardToUser();
         box.showDoubleReward();
         HeadlessDriver.Step(2);

@@ -128,13 +128,22 @@ public class PauseAndReviveTests : EngineFixture
         Assert.Equal(140, GameData.LoadCoin());
         Assert.False(s.Run.isPlaying);
         Assert.False(s.Run.pause);
-        Assert.True(s.StepUntil(() => s.Gui.IsPanelActive(Ids.Panels.Score), 120));
+        // The exit enters the screens after a race at the daily-reward step: on to the missions summary.
+        Assert.True(s.StepUntil(() => s.Gui.IsPanelActive(Ids.Panels.MissionSummary), 120));
         s.Seconds(s.Race.resumeTime + 0.5f);
         Assert.False(s.Hud.countDownEnabled);
         Assert.Equal(140, GameData.LoadCoin());
 
         s.Seconds(0.5f);
-        Taps.On(Button(s, s.Gui.PanelRoot(Ids.Panels.Score)!, "Action"));
+        Taps.On(Button(s, s.Gui.PanelRoot(Ids.Panels.MissionSummary)!, "Action"));
+        s.Step(5);
+        if (s.Gui.IsPopUpActive(Ids.PopUps.GameEventSummary)) Taps.On(Button(s, s.Gui.PopUpRoot(Ids.PopUps.GameEventSummary)!, "Ok"));
+        Assert.True(s.StepUntil(() => s.Gui.IsPanelActive(Ids.Panels.Score), 300));
+        s.Seconds(1f);
+        Taps.On(Button(s, s.Gui.PanelRoot(Ids.Panels.Score)!, "Play"));
+        // A live event not yet introduced shows its introduction first, which starts the race.
+        s.Step(5);
+        if (s.Gui.IsPopUpActive(Ids.PopUps.GameEventPopUpIntro)) Taps.On(Button(s, s.Gui.PopUpRoot(Ids.PopUps.GameEventPopUpIntro)!, "Ok"));
         Assert.True(s.StepUntil(() => s.Run.isPlaying && s.Run.life > 0f, 900), "no next race");
         Assert.Equal(140, GameData.LoadCoin());
     }
@@ -150,7 +159,8 @@ public class PauseAndReviveTests : EngineFixture
         if (where == "results")
         {
             s.Race.ResetSaveMe();
-            Assert.True(s.StepUntil(() => s.Gui.IsPanelActive(Ids.Panels.Score), 120));
+            // The screens after the race: the record panel when the run beat the best, else the missions summary.
+            Assert.True(s.StepUntil(() => s.Gui.IsPanelActive(Ids.Panels.MissionSummary) || s.Gui.IsPanelActive(Ids.Panels.Record), 120));
         }
         if (where == "menu")
         {
