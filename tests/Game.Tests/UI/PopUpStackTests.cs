@@ -124,7 +124,7 @@ public class PopUpStackTests : EngineFixture
         var menu = stage.Panel(GUIConstantData.Panels.MainMenu);
         var opened = 0;
         GUIManager.OnPanelActivation += _ => opened++;
-        Run("~Level_Up_Reward");
+        Run("~Reward");
         stage.Gui.HideActivePanelForPopUp();
         Assert.False(stage.Shown(menu));
         Assert.False(stage.Bar.panel!.ActiveSelf);
@@ -136,7 +136,7 @@ public class PopUpStackTests : EngineFixture
         Assert.True(stage.Bar.panel!.ActiveSelf);
         Assert.True(stage.TopBar.freemiumBar!.ActiveSelf);
         Assert.Equal(0, opened);
-        Assert.Equal(new[] { "open:Level Up Reward", "hide:Main Menu", "show", "section:Main" }, stage.Events);
+        Assert.Equal(new[] { "open:Reward", "hide:Main Menu", "show", "section:Main" }, stage.Events);
 
         // The panel no longer answers a later show.
         stage.Gui.ShowActivePanelAfterPopUp();
