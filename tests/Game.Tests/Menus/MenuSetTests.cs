@@ -92,3 +92,26 @@ public class MenuSetTests : EngineFixture
         Assert.All(car.GetComponentsInChildren<WheelRotation>(true), w => Assert.True(w.rotate && w.speedFactor == 1f));
     }
 }
+
+public class MenuSetIntroTests : EngineFixture
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_ambient_effects_wait_for_three_seconds_and_an_early_intro_cancels_them(bool earlyIntro)
+    {
+        GameObject bills = null!;
+        MainMenuSceneController set = null!;
+        RaceStage.Build(race =>
+        {
+            bills = new GameObject("bills");
+            bills.SetActive(false);
+            race.Race.billParticles = bills;
+            set = new GameObject("set").AddComponent<MainMenuSceneController>();
+        });
+        Assert.True(Time.GameTime < 3f);
+        if (earlyIntro) set.StartAnimation();
+        Assert.True(StepUntil(() => Time.GameTime > 3.2f, 400));
+        Assert.Equal(!earlyIntro, bills.ActiveSelf);
+    }
+}
