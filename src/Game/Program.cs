@@ -46,6 +46,7 @@ public static class Program
         }
 #if DEVELOPMENT_BUILD
         Log.IsDevelopmentBuild = true;
+        Console.WriteLine("development build");
 #endif
         if (options.DataDir is { } dir) AppFolders.Override(Path.GetFullPath(dir));
         Prefs.Open();

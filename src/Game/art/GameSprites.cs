@@ -180,6 +180,15 @@ public static class GameSprites
             c.Stroke(p => RoundedBox(p, 18, 32, 92, 64, 8), 9f, Color.White);
             c.Fill(p => Union(Segment(p, new(24, 40), new(64, 72), 8), Segment(p, new(104, 40), new(64, 72), 8)), Color.White);
         });
+        // Neutral marks for the follow-us buttons: a speech bubble, a heart and a share sign.
+        Add("icon_bubble", c => c.Fill(p => Union(RoundedBox(p, 16, 34, 96, 62, 16), RoundedTriangle(p, new(34, 90), new(58, 90), new(30, 112))), Color.White));
+        Add("icon_heart", c => c.Fill(p => Union(Union(Circle(p, new(46, 50), 24), Circle(p, new(82, 50), 24)),
+            RoundedTriangle(p, new(24, 60), new(104, 60), new(64, 106))), Color.White));
+        Add("icon_share", c =>
+        {
+            c.Fill(p => Union(Segment(p, new(38, 64), new(88, 36), 6), Segment(p, new(38, 64), new(88, 92), 6)), Color.White);
+            c.Fill(p => Union(Union(Circle(p, new(38, 64), 17), Circle(p, new(88, 36), 17)), Circle(p, new(88, 92), 17)), Color.White);
+        });
         Add("icon_zoom_in", c => Magnifier(c, true));
         Add("icon_zoom_out", c => Magnifier(c, false));
         Add("icon_fireball", Fireball);

@@ -79,6 +79,7 @@ public static class MainMenuTemplate
         mailButton.AddClickHandler(menu.OnMailClicked);
 
         EventButtons(menu, t);
+        SocialButtons(panel.GameObject, t);
 
         var play = UiParts.Button("Play", t, new Vector2(0f, PlayY), PlayWidth, PlayHeight, "button_green", "SCREENS/PLAY", 54, menu.OnPlayClicked, depth: 4);
         menu.playButton = play;
@@ -119,6 +120,39 @@ public static class MainMenuTemplate
         help.helpBox = grow;
         help.shouldShowOnStart = showOnStart;
         help.ownersPanelId = Ids.Panels.MainMenu;
+    }
+
+    // The "follow us" buttons down the left side, each with its reward under it, and the sparkle of a paid reward.
+    static void SocialButtons(GameObject panel, Transform t)
+    {
+        const float X = -SideX - 18f, Size = 76f;
+        float[] ys = { 190f, 100f, 10f };
+        var social = panel.AddComponent<SocialRewardController>();
+        var slots = new[] { social.firstSocialButton, social.secondSocialButton, social.thirdSocialButton };
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var face = UiParts.Sprite("Social" + (i + 1), t, new Vector2(X, ys[i]), Size, Size, "button_blue", Color.White, SpriteType.Sliced, 3);
+            slots[i].gameObject = face.GameObject;
+            slots[i].icon = UiParts.Sprite("Icon", face.Transform, new Vector2(0f, 6f), 44f, 44f, "icon_heart", Color.White, depth: 4);
+            var pill = UiParts.Backed("Reward", face.Transform, new Vector2(0f, -30f), 70f, 26f, "pill", P.Gold, 5);
+            slots[i].rewardLabel = UiParts.Label("Text", pill.Transform, Vector2.Zero, 66f, 24f, "", 18, P.Navy, bold: true, depth: 6);
+            var button = face.GameObject.AddComponent<UiButton>();
+            button.PressedSprite = "button_blue_pressed";
+            slots[i].button = button;
+            face.GameObject.SetActive(false);
+        }
+        var sparkle = UiParts.Sprite("SocialSparkle", t, new Vector2(X, ys[1]), 180f, 180f, "glow", new Color(1f, 0.9f, 0.4f, 0.9f), depth: 7);
+        UiParts.Sprite("Star", sparkle.Transform, Vector2.Zero, 70f, 70f, "icon_star", P.Gold, depth: 8);
+        var fade = sparkle.GameObject.AddComponent<TweenAlpha>();
+        fade.From = 1f;
+        fade.To = 0f;
+        fade.Duration = 1.2f;
+        var grow = sparkle.GameObject.AddComponent<TweenScale>();
+        grow.From = new Vector3(0.4f, 0.4f, 1f);
+        grow.To = new Vector3(1.3f, 1.3f, 1f);
+        grow.Duration = 1.2f;
+        sparkle.GameObject.SetActive(false);
+        social.rewardClaimedParticles = sparkle.GameObject;
     }
 
     // The live event's button and its coin multiplier, on the right; hidden while no event runs.

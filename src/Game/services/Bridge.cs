@@ -171,7 +171,7 @@ public static class Bridge
 
     public static void RequestNotificationPermissions() { }
 
-    public static void ApplicationIconBadgeNumber(int count) { }
+    public static void ApplicationIconBadgeNumber(int count) => NativePlugin.Notifications.SetBadgeNumber(count);
 
     public static void RegisterForRemoteNotifications() { }
 

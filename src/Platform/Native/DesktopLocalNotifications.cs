@@ -42,6 +42,16 @@ public sealed class DesktopLocalNotifications : ILocalNotifications
         StateFile.Save(FileName, s);
     }
 
+    public int BadgeNumber => Data.Badge;
+
+    public void SetBadgeNumber(int count)
+    {
+        var s = Data;
+        if (s.Badge == count && File.Exists(StateFile.PathOf(FileName))) return;
+        s.Badge = count;
+        StateFile.Save(FileName, s);
+    }
+
     public void LoadLaunchNotificationId()
     {
         if (LaunchedFrom is not { } id) return;

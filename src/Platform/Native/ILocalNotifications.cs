@@ -12,6 +12,11 @@ public interface ILocalNotifications
     /// <summary>Cancels every pending notification of the app.</summary>
     void CancelAll();
 
+    /// <summary>The number on the app's icon; 0 shows none.</summary>
+    int BadgeNumber { get; }
+
+    void SetBadgeNumber(int count);
+
     /// <summary>Asks for the id of the notification that launched the app; nothing answers when none did.</summary>
     void LoadLaunchNotificationId();
 }

@@ -7,4 +7,6 @@ internal sealed class NotificationSchedule
     public int NextId { get; set; } = 1;
 
     public List<ScheduledNotification> Pending { get; set; } = new();
+
+    public int Badge { get; set; }
 }
