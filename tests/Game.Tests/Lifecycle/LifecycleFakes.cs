@@ -6,6 +6,9 @@ namespace Game.Tests.Lifecycle;
 sealed class ScriptedGameServices : IGameServices
 {
     public bool SignInSucceeds = true;
+    /// <summary>Off: a sign-in is asked for but never answered (the player still choosing on the platform's screen).</summary>
+    public bool AnswersSignIn = true;
+    public int Connects;
     public readonly List<string> Unlocked = new();
     public readonly List<(long score, string board)> Submitted = new();
     public readonly List<string?> LeaderboardsShown = new();
@@ -18,6 +21,8 @@ sealed class ScriptedGameServices : IGameServices
     public bool IsSignedIn { get; private set; }
     public void Connect()
     {
+        Connects++;
+        if (!AnswersSignIn) return;
         IsSignedIn = SignInSucceeds;
         Authenticated(SignInSucceeds);
     }

@@ -40,6 +40,9 @@ public class OptionsAndHelpTests : EngineFixture
     [InlineData(true)]
     public void The_leaderboard_signed_out_asks_to_sign_in_and_only_a_yes_signs_in(bool confirm)
     {
+        // Signed out: the start's sign-in is never answered.
+        var services = new Lifecycle.ScriptedGameServices { AnswersSignIn = false };
+        NativePlugin.GameServices = services;
         var stage = MenuStage.Start();
         NativePlugin.Network = new DesktopNetworkReachability { Override = true };
         var options = OpenOptions(stage);
@@ -50,6 +53,7 @@ public class OptionsAndHelpTests : EngineFixture
         stage.Tap(confirm ? dialog.confirmButton!.GetComponent<UiButton>()! : dialog.declineButton!.GetComponent<UiButton>()!);
         Step(10);
         Assert.Equal(confirm, GameData.showingLeaderboard);
+        Assert.Equal(confirm ? 2 : 1, services.Connects);
     }
 
     [Fact]
