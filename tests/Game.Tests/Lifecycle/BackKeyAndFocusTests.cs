@@ -54,7 +54,8 @@ public class BackKeyAndFocusTests : EngineFixture
         if (where == "results")
         {
             s.Race.ResetSaveMe();
-            Assert.True(s.StepUntil(() => s.Gui.IsPanelActive(Ids.Panels.Score), 120));
+            // The screens after the race: the record panel when the run beat the best, else the missions summary.
+            Assert.True(s.StepUntil(() => s.Gui.IsPanelActive(Ids.Panels.MissionSummary) || s.Gui.IsPanelActive(Ids.Panels.Record), 120));
         }
         PressBack();
         Assert.True(QuitDialogUp(s.Gui));
