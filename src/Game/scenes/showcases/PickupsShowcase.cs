@@ -64,20 +64,26 @@ public sealed class PickupsShowcase : EngineSystem
     }
 
     // The booster of that template, picked up by the player right where it stands.
-    static void Take(string template, Controller player)
+    internal static void Take(string template, Controller player)
     {
-        var build = RoadItemTemplates.All().First(t => t.name == "RoadPool/Items/" + template).build;
-        var booster = build().GetComponent<Item>()!;
+        var booster = Build(template);
         booster.Transform.Position = player.Transform.Position;
         booster.Enable();
         booster.ItemGet(player);
     }
 
+    /// <summary>A fresh road object of that template (under "RoadPool/", or "RoadPool/Items/").</summary>
+    internal static Item Build(string template)
+    {
+        var build = RoadItemTemplates.All().Concat(RoadObstacleTemplates.All())
+            .First(t => t.name == "RoadPool/" + template || t.name == "RoadPool/Items/" + template).build;
+        return build().GetComponent<Item>()!;
+    }
+
     // A booster slot ahead of the player, placed as the road places one with its cooldown passed.
     static GenericBooster PlaceSlot(Controller player)
     {
-        var build = RoadItemTemplates.All().First(t => t.name == "RoadPool/Items/BoosterSlot").build;
-        var s = build().GetComponent<GenericBooster>()!;
+        var s = (GenericBooster)Build("BoosterSlot");
         s.Transform.Position = player.Transform.Position + new Vector3(-player.Transform.Position.X, 0f, SlotAhead);
         s.appearanceProbability = 100f;
         // Every cooldown has long passed.
@@ -86,7 +92,7 @@ public sealed class PickupsShowcase : EngineSystem
         return s;
     }
 
-    static void Capture(string name)
+    internal static void Capture(string name)
     {
         string path = Path.Combine(AppFolders.PersistentDataPath, name);
         if (EngineLoop.FindSystem<RaylibRenderer>() is { } renderer) renderer.CaptureNextFrame(path);

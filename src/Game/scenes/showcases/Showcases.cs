@@ -44,6 +44,7 @@ public static class Showcases
         ["revive-free"] = RaceCardsShowcase.BuildReviveFree,
         ["boss-keys"] = KeyBossShowcase.Build,
         ["pickups"] = PickupsShowcase.Build,
+        ["obstacles"] = ObstaclesShowcase.Build,
         ["skills"] = SkillsShowcase.BuildFireball,
         ["skills-reactor"] = SkillsShowcase.BuildReactor,
         ["advert-banner"] = AdvertShowcase.Banner,
