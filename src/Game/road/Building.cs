@@ -54,6 +54,9 @@ public partial class Building : Behaviour
     public float updateLightT;
 
     GameAttribute? pauseSource;
+    // One subscription per run state, kept across placements (subscribing copies the event's whole handler
+    // list); the handler does nothing for a block off the road.
+    Action? pauseHandler;
     bool noStopsLogged;
 
     public override void Awake()
@@ -80,7 +83,7 @@ public partial class Building : Behaviour
 
     // ---- placing and recycling ----------------------------------------------------------------------------
 
-    /// <summary>Places the block: pause hook, crossing traffic, clips, props drawn afresh, lamps off.</summary>
+    /// <summary>Places the block: the run's pause heard, crossing traffic, clips, props drawn afresh, lamps off.</summary>
     public virtual void Enable()
     {
         HookPause();
@@ -99,7 +102,6 @@ public partial class Building : Behaviour
     /// <summary>Recycles the block: its cars back where they started, its prop routines stopped, lamps off.</summary>
     public virtual void Disable()
     {
-        UnhookPause();
         GameObject.SetActive(false);
         buildingActive = false;
         if (typeBuilding == TypeBuilding.Cross) DisableItems();
@@ -256,15 +258,17 @@ public partial class Building : Behaviour
 
     void HookPause()
     {
-        if (pauseSource != null || GameAttribute.gameAttribute is not { } run) return;
+        var run = GameAttribute.gameAttribute;
+        if (run == pauseSource || run == null) return;
+        UnhookPause();
         pauseSource = run;
-        run.OnPauseStateChanged += OnPause;
+        run.OnPauseStateChanged += pauseHandler ??= OnPause;
     }
 
     void UnhookPause()
     {
-        if (pauseSource == null) return;
-        pauseSource.OnPauseStateChanged -= OnPause;
+        if (pauseSource is null) return;
+        pauseSource.OnPauseStateChanged -= pauseHandler;
         pauseSource = null;
     }
 
@@ -277,7 +281,7 @@ public partial class Building : Behaviour
         if (pauseSource == null) return;
         if (pauseSource.pause)
         {
-            if (heldClips.Count > 0 || heldAnimators.Count > 0) return;
+            if (!buildingActive || heldClips.Count > 0 || heldAnimators.Count > 0) return;
             GameObject.GetComponentsInChildren(clipScratch);
             foreach (var clips in clipScratch)
                 foreach (var state in clips.States)

@@ -34,6 +34,9 @@ public class BusHorn : Behaviour
     public float shaderTime;
 
     GameAttribute? pauseSource;
+    // One subscription per run state, kept while the pooled object comes and goes (subscribing copies the
+    // event's whole handler list).
+    Action? pauseHandler;
 
     public override void Start()
     {
@@ -48,8 +51,6 @@ public class BusHorn : Behaviour
     {
         if (item != null) HookPause();
     }
-
-    public override void OnDisable() => UnhookPause();
 
     public override void OnDestroy() => UnhookPause();
 
@@ -133,15 +134,17 @@ public class BusHorn : Behaviour
 
     void HookPause()
     {
-        if (pauseSource != null || GameAttribute.gameAttribute is not { } run) return;
+        var run = GameAttribute.gameAttribute;
+        if (run == pauseSource || run == null) return;
+        UnhookPause();
         pauseSource = run;
-        run.OnPauseStateChanged += OnPauseStateChanged;
+        run.OnPauseStateChanged += pauseHandler ??= OnPauseStateChanged;
     }
 
     void UnhookPause()
     {
-        if (pauseSource == null) return;
-        pauseSource.OnPauseStateChanged -= OnPauseStateChanged;
+        if (pauseSource is null) return;
+        pauseSource.OnPauseStateChanged -= pauseHandler;
         pauseSource = null;
     }
 
