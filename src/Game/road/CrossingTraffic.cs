@@ -7,7 +7,7 @@ using Game.Art;
 namespace Game.Road;
 
 /// <summary>
-/// The crossing block's cars and the horns of road traffic. Three cars drive each way on the cross street,
+/// The crossing block's cars and the horns of road traffic. Two cars drive each way on the cross street,
 /// right-bound on its near lane and left-bound on its far one, spaced so their boxes never touch where they
 /// start (two crossing cars touching count as a crash). They are short cars: a queued car halts with the
 /// car ahead's centre less than a lane past its front, which a car longer than about 3.2 would touch.
@@ -22,13 +22,14 @@ public static class CrossingTraffic
     // Horns carry this far.
     const float HornRange = 45f;
 
+    // Two cars each way, far apart: fewer cars stand on the road when the traffic halts for the player.
     static readonly (string art, float length, float x)[] RightBound =
     {
-        (TrafficVehicles.Sedan, 2.7f, -13.5f), (TrafficVehicles.Taxi, 2.7f, -6f), (TrafficVehicles.Hatchback, 2.2f, 1.5f),
+        (TrafficVehicles.Sedan, 2.7f, -13.5f), (TrafficVehicles.Hatchback, 2.2f, 0f),
     };
     static readonly (string art, float length, float x)[] LeftBound =
     {
-        (TrafficVehicles.Hatchback, 2.2f, 6.5f), (TrafficVehicles.Sedan, 2.7f, -1f), (TrafficVehicles.Taxi, 2.7f, -8.5f),
+        (TrafficVehicles.Taxi, 2.7f, 5f), (TrafficVehicles.Sedan, 2.7f, -8f),
     };
 
     public const string CarPrefix = "CrossCar";

@@ -181,10 +181,10 @@ public class BlockTests : EngineFixture
         var cars = StreetStage.Cars(crossing);
         crossing.SetRightItemToStop(cars[0]);
         crossing.SetRightItemToStop(cars[1]);
+        crossing.SetLeftItemToStop(cars[2]);
         crossing.SetLeftItemToStop(cars[3]);
-        crossing.SetLeftItemToStop(cars[4]);
         Assert.Same(cars[0], crossing.rightItemToStop);
-        Assert.Same(cars[3], crossing.leftItemToStop);
+        Assert.Same(cars[2], crossing.leftItemToStop);
         Assert.Equal(new Vector3(0f, 0f, -5f), crossing.GetCrossMin());
         Assert.Equal(new Vector3(0f, 0f, 1f), crossing.GetCrossMax());
 

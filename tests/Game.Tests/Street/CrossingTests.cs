@@ -26,7 +26,7 @@ public class CrossingTests : EngineFixture
         float gain = stage.Race.GetSpeedTotalInc() / 15f;
         for (int i = 0; i < cars.Length; i++)
         {
-            float sign = i < 3 ? 1f : -1f;
+            float sign = i < 2 ? 1f : -1f;
             Assert.Equal(sign * (cars[i].speedMove + gain) * 0.02f, after[i] - before[i], 4);
         }
 
@@ -140,16 +140,16 @@ public class CrossingTests : EngineFixture
         stage.PlayerAt(-10f);
         var crossing = stage.Crossing();
         var cars = StreetStage.Cars(crossing);
-        // The taxi just behind the hatchback, both heading right.
-        var (taxi, hatch) = (cars[1], cars[2]);
+        // The sedan just behind the hatchback, both heading right.
+        var (sedan, hatch) = (cars[0], cars[1]);
         var p = hatch.Transform.Position;
-        hatch.Transform.Position = new Vector3(taxi.GetCrossItemFront().X + 1.7f, p.Y, p.Z);
+        hatch.Transform.Position = new Vector3(sedan.GetCrossItemFront().X + 1.7f, p.Y, p.Z);
         float dist = 0f;
-        Assert.False(taxi.IsPositionToStop(ref dist));
+        Assert.False(sedan.IsPositionToStop(ref dist));
 
         HeadlessDriver.Step(1);
 
-        Assert.True(taxi.crossStopped);
+        Assert.True(sedan.crossStopped);
         Assert.False(hatch.crossStopped);
         HeadlessDriver.Step(600);
         Assert.DoesNotContain(cars, c => c.crossStopped && c.GetCrossItemFront().X > Borders[0] && c.GetCrossItemFront().X < Borders[3] && !c.CrossItemNear());
@@ -193,9 +193,9 @@ public class CrossingTests : EngineFixture
         // A hit by the player (ageless, so the race goes on): that car leaves, the crossing has crashed.
         stage.Run.ageless = true;
         stage.PlayerAt(-1000f);
-        cars[4].ItemGet(stage.Player);
+        cars[3].ItemGet(stage.Player);
         Assert.True(crossing.crashed);
-        Assert.False(cars[4].crossMovingItem);
+        Assert.False(cars[3].crossMovingItem);
         Assert.True(crossing.stopRightDone && crossing.stopLeftDone);
 
         // Now the player comes near: the others halt where they are and stay halted once it is gone again.

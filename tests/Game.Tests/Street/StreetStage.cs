@@ -42,7 +42,7 @@ sealed class StreetStage
         return building;
     }
 
-    /// <summary>The crossing's cars: three heading right (the first two the sedan and the taxi), then three heading left.</summary>
+    /// <summary>The crossing's cars: two heading right (the sedan, then the hatchback), then two heading left.</summary>
     public static CrossMovingObstacle[] Cars(Building crossing) => crossing.items.OfType<CrossMovingObstacle>().ToArray();
 
     /// <summary>A bare block at a z whose props the caller sets up before it wakes.</summary>

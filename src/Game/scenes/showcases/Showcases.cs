@@ -38,6 +38,7 @@ public static class Showcases
         ["garage-max"] = GarageShowcase.Max,
         ["garage-skins"] = GarageShowcase.Skins,
         ["boss-bomber"] = BossShowcase.Build,
+        ["street"] = StreetShowcase.Build,
         ["hud"] = HudShowcase.Build,
         ["pause"] = RaceCardsShowcase.BuildPause,
         ["revive"] = RaceCardsShowcase.BuildRevive,
