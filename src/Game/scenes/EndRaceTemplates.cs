@@ -226,14 +226,6 @@ public static class EndRaceTemplates
         return PlaceholderScreens.WithAction(screen, "RESULTS/CONTINUE", summary.OnContinueButtonClicked);
     }
 
-    public static GameObject DailyReward()
-        => PopUpClosedAction.On(PlaceholderScreens.PopUp(Ids.PopUps.DailyMissionReward, "SCREENS/DAILY_MISSION_REWARD", "icon_gift"),
-            () => EndRaceController.Instance?.OnDailyRewardPanelClosed());
-
-    public static GameObject WeeklyReward()
-        => PopUpClosedAction.On(PlaceholderScreens.PopUp(Ids.PopUps.WeeklyMissionReward, "SCREENS/WEEKLY_MISSION_REWARD", "icon_trophy"),
-            () => EndRaceController.Instance?.OnWeeklyRewardPanelClosed());
-
     public static GameObject EventSummary()
         => PopUpClosedAction.On(PlaceholderScreens.PopUp(Ids.PopUps.GameEventSummary, "SCREENS/EVENT_SUMMARY", Ids.GameEventCoinSprite),
             () => GUIManager.Instance?.OpenPanelWithId(Ids.Panels.Score));

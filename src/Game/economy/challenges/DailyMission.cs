@@ -153,14 +153,18 @@ public class DailyMission : Behaviour
         if (ExeededTimeDailyMission()) NewMission();
     }
 
-    /// <summary>Credits the day's coins or bucks; a box is opened by the box pop-up.</summary>
-    public void SaveReward()
+    /// <summary>
+    /// Credits a reward's coins or bucks: the given one (the one a pop-up shows, kept when the day has moved on),
+    /// else the day's; a box is opened by the box pop-up.
+    /// </summary>
+    public void SaveReward(Reward? reward = null)
     {
         var shop = ShopCharacter.instance;
-        switch (currentReward.item)
+        var paid = reward ?? currentReward;
+        switch (paid.item)
         {
-            case RewardType.Coin: shop?.AddCoins(currentReward.amount, RewardConcept); break;
-            case RewardType.Buck: shop?.AddBucks(currentReward.amount, RewardConcept); break;
+            case RewardType.Coin: shop?.AddCoins(paid.amount, RewardConcept); break;
+            case RewardType.Buck: shop?.AddBucks(paid.amount, RewardConcept); break;
         }
     }
 

@@ -148,8 +148,8 @@ public class WeeklyChallenge : Behaviour
         if (ExeededTimeCollectMission()) NewMission();
     }
 
-    /// <summary>Credits the current mission's reward.</summary>
-    public void SaveReward()
+    /// <summary>Credits a reward: the given one (the one a pop-up shows, kept when the week has moved on), else the current mission's.</summary>
+    public void SaveReward(Reward? paid = null)
     {
         var shop = ShopCharacter.instance;
         if (shop == null)
@@ -158,7 +158,7 @@ public class WeeklyChallenge : Behaviour
             GameData.SaveToDisk();
             return;
         }
-        var reward = GetReward();
+        var reward = paid ?? GetReward();
         switch (reward.item)
         {
             case RewardType.Coin: shop.AddCoins(reward.amount, RewardConcept); break;

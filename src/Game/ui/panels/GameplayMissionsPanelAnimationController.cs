@@ -1,13 +1,4 @@
-using Engine;
-using Engine.UI;
-
 /// <summary>The missions panel's opening animations.</summary>
-public class GameplayMissionsPanelAnimationController : Behaviour
+public class GameplayMissionsPanelAnimationController : InitialTweensPlayer
 {
-    public Tweener[] initialAnimations = Array.Empty<Tweener>();
-
-    public void PlayInitialAnimations()
-    {
-        foreach (var t in initialAnimations) t.PlayFromBeginning();
-    }
 }

@@ -1,0 +1,4 @@
+/// <summary>The weekly panel's opening animations.</summary>
+public class WeeklyMissionAnimationController : InitialTweensPlayer
+{
+}
