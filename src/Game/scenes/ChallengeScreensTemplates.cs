@@ -71,7 +71,7 @@ public static class ChallengeScreensTemplates
             amount.FontName = UiParts.BoldFont;
             amount.Alignment = TextAlignment.Left;
             rows[b] = new DailyChallengePanelController.DailyMissionInfo { dayLabel = day, dayBackground = back, rewardIcon = icon, rewardAmount = amount };
-            opening.Add(GameplayPanelTemplate.Slide(holder.Transform, new Vector3(-600f, y, 0f), new Vector3(0f, y, 0f), 0.25f + 0.04f * b, "Slide"));
+            opening.Add(UiParts.SlideOf(holder.GameObject, new Vector3(-600f, y, 0f), new Vector3(0f, y, 0f), 0.25f + 0.04f * b));
         }
         daily.dailyMissionInfo = rows;
         daily.missionDoneColor = "panel_flat";
@@ -132,7 +132,7 @@ public static class ChallengeScreensTemplates
                 MissionProgressText = progress, RewardText = rewardText, RewardBackground = box, RewardIcon = icon, RewardShadow = shadow,
                 RewardAmount = amount,
             };
-            opening.Add(GameplayPanelTemplate.Slide(holder.Transform, new Vector3(600f, y, 0f), new Vector3(0f, y, 0f), 0.25f + 0.05f * i, "Slide"));
+            opening.Add(UiParts.SlideOf(holder.GameObject, new Vector3(600f, y, 0f), new Vector3(0f, y, 0f), 0.25f + 0.05f * i));
         }
         weekly.missionsGUIInfo = rows;
         weekly.challengeInProgressSprite = "bar_fill";

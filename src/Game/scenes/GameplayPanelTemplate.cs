@@ -48,6 +48,7 @@ public static class GameplayPanelTemplate
         BuildCountDown(panel, hud);
         BuildColumn(panel);
         BuildMysterySafe(panel, hud);
+        ChallengeHubsTemplate.Build(panel);
         hud.vehicleSkillGUIController = SkillButtonTemplate.Build(panel);
 
         BuildTutorialHints(panel, hud.tutorialController);

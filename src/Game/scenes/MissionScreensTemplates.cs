@@ -35,7 +35,7 @@ public static class MissionScreensTemplates
         var levelHolder = UiParts.Add<Widget>("LevelHolder", panel, new Vector2(0f, LevelY));
         levelHolder.SetSize(CardWidth, LevelHeight);
         var level = UiParts.Backed("Level", levelHolder.Transform, Vector2.Zero, CardWidth, LevelHeight, "panel", P.Cream, depth: 2);
-        opening.Add(GameplayPanelTemplate.Slide(levelHolder.Transform, new Vector3(-700f, 0f, 0f), Vector3.Zero, 0.3f, "Level"));
+        opening.Add(UiParts.SlideOf(levelHolder.GameObject, new Vector3(-700f, LevelY, 0f), new Vector3(0f, LevelY, 0f), 0.3f));
         screen.playerProgressionMenu = LevelCard(level.Transform);
 
         // The mission card, which slides on its own.

@@ -57,6 +57,17 @@ public static class UiParts
         return t;
     }
 
+    /// <summary>A position tween of the object itself between two local positions, not playing yet.</summary>
+    public static TweenPosition SlideOf(GameObject go, Vector3 from, Vector3 to, float seconds)
+    {
+        var t = go.AddComponent<TweenPosition>();
+        t.From = from;
+        t.To = to;
+        t.Duration = seconds;
+        t.Enabled = false;
+        return t;
+    }
+
     /// <summary>A label showing a term's text in the current language.</summary>
     public static UiLabel Label(string name, Transform parent, Vector2 position, float width, float height, string term,
         int fontSize, Color color, bool bold = false, int depth = 1)
