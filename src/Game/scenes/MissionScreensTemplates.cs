@@ -216,7 +216,7 @@ public static class MissionScreensTemplates
         popUp.rewardText.FontName = UiParts.BoldFont;
         popUp.rewardText2 = GameplayPanelTemplate.Text("RewardName2", p, new Vector2(0f, -150f), 460f, 40f, 24, Soft, TextEffect.None, 5);
 
-        var hint = UiParts.Label("TapToOpen", p, new Vector2(0f, -200f), 460f, 60f, popUp.tapToOpenTerm, 38, Color.White, bold: true, depth: 5);
+        var hint = UiParts.Label("TapToOpen", p, new Vector2(0f, -280f), 460f, 60f, popUp.tapToOpenTerm, 38, Color.White, bold: true, depth: 5);
         hint.Effect = TextEffect.Shadow;
         var pulse = hint.GameObject.AddComponent<TweenAlpha>();
         pulse.From = 1f;
@@ -225,7 +225,7 @@ public static class MissionScreensTemplates
         pulse.Style = TweenStyle.PingPong;
         popUp.tapToOpenLabel = hint;
 
-        var multiplier = UiParts.Backed("Multiplier", p, new Vector2(0f, -320f), 360f, 90f, "panel_flat", P.NavyLight, depth: 3);
+        var multiplier = UiParts.Backed("Multiplier", p, new Vector2(0f, -370f), 360f, 90f, "panel_flat", P.NavyLight, depth: 3);
         UiParts.Label("Caption", multiplier.Transform, new Vector2(-60f, 0f), 220f, 60f, "LEVELUP/SCORE_MULTIPLIER", 24, Soft, bold: true, depth: 4).Wrap = true;
         var mult = GameplayPanelTemplate.Text("Value", multiplier.Transform, new Vector2(110f, 0f), 110f, 70f, 46, P.Gold, TextEffect.Shadow, 4);
         mult.FontName = UiParts.BoldFont;

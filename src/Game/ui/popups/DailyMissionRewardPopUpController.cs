@@ -18,7 +18,7 @@ public class DailyMissionRewardPopUpController : PopUpController
 
     public UiLabel? rewardAmount;
 
-    /// <summary>The reward's kind drawn in 2D beside the stage.</summary>
+    /// <summary>The reward's kind drawn in 2D when no 3D stage shows it.</summary>
     public UiSprite? rewardIcon;
 
     public GameObject? incentivizedButton;
@@ -63,7 +63,9 @@ public class DailyMissionRewardPopUpController : PopUpController
     {
         RewardItemController.Instance?.ShowRewardItem(dailyRewardItem.item);
         if (rewardAmount is not null) rewardAmount.Text = "x" + dailyRewardItem.amount.FormatNumberWithDots();
-        if (rewardIcon is not null) rewardIcon.SpriteName = DailyRewardIcon(dailyRewardItem.item);
+        if (rewardIcon is null) return;
+        rewardIcon.GameObject.SetActive(RewardItemController.Instance is null);
+        rewardIcon.SpriteName = DailyRewardIcon(dailyRewardItem.item);
     }
 
     /// <summary>The video was watched: the shown reward is credited once more and shown doubled, once per opening.</summary>

@@ -23,10 +23,10 @@ public class LevelUpRewardPopUpController : PopUpController
     public PopUpAnimationController? popUpAnimationController;
     public UiLabel? rewardAmount;
 
-    /// <summary>The closed box drawn in the UI, shown while the box waits for its tap.</summary>
+    /// <summary>The closed box drawn in the UI, shown while the box waits for its tap when no 3D stage shows it.</summary>
     public GameObject? closedBox;
 
-    /// <summary>The revealed reward's icon, by kind.</summary>
+    /// <summary>The revealed reward's icon, by kind, when no 3D stage shows it.</summary>
     public UiSprite? rewardIcon;
 
     /// <summary>The hint's own words, put back for each closed box.</summary>
@@ -110,7 +110,7 @@ public class LevelUpRewardPopUpController : PopUpController
         bool any = surpriseBoxesLeft > 0;
         if (tapToOpenLabel?.GetComponent<LocalizedLabel>() is { } hint) hint.Term = tapToOpenTerm;
         tapToOpenLabel?.GameObject.SetActive(any);
-        closedBox?.SetActive(any);
+        closedBox?.SetActive(any && Stage is null);
         Stage?.ShowSurpriseBox();
         boxOpened = false;
     }
@@ -183,7 +183,7 @@ public class LevelUpRewardPopUpController : PopUpController
 
     void ShowIcon(RewardType type)
     {
-        if (rewardIcon is null) return;
+        if (rewardIcon is null || Stage is not null) return;
         rewardIcon.SpriteName = IconOf(type);
         rewardIcon.GameObject.SetActive(true);
     }
