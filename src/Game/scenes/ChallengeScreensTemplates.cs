@@ -200,24 +200,7 @@ public static class ChallengeScreensTemplates
 
     static (GameObject go, RewardParts parts) RewardPopUp<T>(string id, string titleTerm, Color accent) where T : PopUpController, new()
     {
-        var go = PlaceholderScreens.Root(id);
-        var popUp = go.AddComponent<T>();
-        var panel = PlaceholderScreens.ScreenPanel("Panel", go.Transform, PlaceholderScreens.PopUpDepth);
-        popUp.id = id;
-        popUp.panel = panel.GameObject;
-        var p = panel.Transform;
-
-        var back = UiParts.Sprite("Background", p, Vector2.Zero, 540f, 960f, "white", P.Navy);
-        back.GameObject.AddComponent<StretchToParent>();
-        var tap = back.GameObject.AddComponent<UiButton>();
-        tap.PressedTint = Color.White;
-        tap.HoverTint = Color.White;
-        back.GameObject.AddComponent<TouchArea>().CoverScreen = true;
-
-        var ribbon = UiParts.Sprite("Ribbon", p, new Vector2(0f, 320f), 440f, 96f, "tab", accent, SpriteType.Sliced, 2);
-        var title = UiParts.Label("Title", ribbon.Transform, new Vector2(0f, 3f), 400f, 76f, titleTerm, 40, Color.White, bold: true, depth: 3);
-        title.Effect = TextEffect.Shadow;
-        title.EffectColor = new Color(0f, 0f, 0f, 0.4f);
+        var (go, _, p, tap, _) = MissionScreensTemplates.FullScreenPopUp<T>(id, titleTerm, accent, 40);
 
         UiParts.Sprite("Glow", p, new Vector2(0f, 90f), 420f, 420f, "glow", new Color(1f, 0.82f, 0.25f, 0.45f), depth: 2);
         var icon = UiParts.Sprite("RewardIcon", p, new Vector2(0f, 100f), 190f, 190f, Ids.CoinSprite, Color.White, depth: 4);

@@ -170,26 +170,8 @@ public static class MissionScreensTemplates
 
     public static GameObject LevelUpReward()
     {
-        var go = PlaceholderScreens.Root(Ids.PopUps.LevelUpReward);
-        var popUp = go.AddComponent<LevelUpRewardPopUpController>();
-        var panel = PlaceholderScreens.ScreenPanel("Panel", go.Transform, PlaceholderScreens.PopUpDepth);
-        popUp.id = Ids.PopUps.LevelUpReward;
-        popUp.panel = panel.GameObject;
-        var p = panel.Transform;
-
-        var back = UiParts.Sprite("Background", p, Vector2.Zero, 540f, 960f, "white", P.Navy);
-        back.GameObject.AddComponent<StretchToParent>();
-        var tap = back.GameObject.AddComponent<UiButton>();
-        tap.PressedTint = Color.White;
-        tap.HoverTint = Color.White;
+        var (go, popUp, p, tap, ribbon) = FullScreenPopUp<LevelUpRewardPopUpController>(Ids.PopUps.LevelUpReward, "LEVELUP/TITLE", P.Orange, 50);
         tap.AddClickHandler(popUp.OnPanelClicked);
-        back.GameObject.AddComponent<TouchArea>().CoverScreen = true;
-
-        var ribbon = UiParts.Sprite("Ribbon", p, new Vector2(0f, 330f), 420f, 96f, "tab", P.Orange, SpriteType.Sliced, 2);
-        var title = UiParts.Label("Title", ribbon.Transform, new Vector2(0f, 3f), 380f, 76f, "LEVELUP/TITLE", 50, Color.White, bold: true, depth: 3);
-        title.Effect = TextEffect.Shadow;
-        title.EffectColor = new Color(0f, 0f, 0f, 0.4f);
-        title.EffectDistance = new Vector2(0f, 3f);
 
         var glow = UiParts.Sprite("Glow", p, new Vector2(0f, 60f), 440f, 440f, "glow", new Color(1f, 0.82f, 0.25f, 0.45f), depth: 2);
         var spin = glow.GameObject.AddComponent<TweenRotation>();
@@ -245,6 +227,35 @@ public static class MissionScreensTemplates
         anim.initialAnimations = new Tweener[] { pop };
         popUp.popUpAnimationController = anim;
         return go;
+    }
+
+    /// <summary>
+    /// A pop-up over the whole screen: a navy background that takes every tap (the returned button), and a title
+    /// ribbon near the top.
+    /// </summary>
+    public static (GameObject go, T popUp, Transform panel, UiButton tap, UiSprite ribbon) FullScreenPopUp<T>(string id, string titleTerm, Color accent, int titleSize)
+        where T : PopUpController, new()
+    {
+        var go = PlaceholderScreens.Root(id);
+        var popUp = go.AddComponent<T>();
+        var panel = PlaceholderScreens.ScreenPanel("Panel", go.Transform, PlaceholderScreens.PopUpDepth);
+        popUp.id = id;
+        popUp.panel = panel.GameObject;
+        var p = panel.Transform;
+
+        var back = UiParts.Sprite("Background", p, Vector2.Zero, 540f, 960f, "white", P.Navy);
+        back.GameObject.AddComponent<StretchToParent>();
+        var tap = back.GameObject.AddComponent<UiButton>();
+        tap.PressedTint = Color.White;
+        tap.HoverTint = Color.White;
+        back.GameObject.AddComponent<TouchArea>().CoverScreen = true;
+
+        var ribbon = UiParts.Sprite("Ribbon", p, new Vector2(0f, 325f), 440f, 96f, "tab", accent, SpriteType.Sliced, 2);
+        var title = UiParts.Label("Title", ribbon.Transform, new Vector2(0f, 3f), 400f, 76f, titleTerm, titleSize, Color.White, bold: true, depth: 3);
+        title.Effect = TextEffect.Shadow;
+        title.EffectColor = new Color(0f, 0f, 0f, 0.4f);
+        title.EffectDistance = new Vector2(0f, 3f);
+        return (go, popUp, p, tap, ribbon);
     }
 
     static RewardLocalizationInfo Name(RewardType type, string term) => new() { rewardType = type, localizationId = term };
