@@ -22,6 +22,9 @@ public class MovingObstacle : ObstacleType
     // as a routine, so a placement allocates nothing.
     bool waitingToMove;
 
+    // The driving animation is on: started once (in reach of the player), not again every frame.
+    bool animating;
+
     public override void SetItemType() => itemType = TypeItem.Moving_Obstacle;
 
     public override void Enable()
@@ -45,7 +48,7 @@ public class MovingObstacle : ObstacleType
         waitingToMove = false;
         if (speedMove > 0f) randSpeed = Rand.Range(MinSpeed, speedMove);
         else if (speedMove < 0f) randSpeed = Rand.Range(speedMove, -MinSpeed);
-        StartAnimation();
+        StartDriving();
         if (GetComponent<AudioSource>() is { } audio) audio.Enabled = true;
         itemActive = true;
         movingItem = true;
@@ -67,17 +70,29 @@ public class MovingObstacle : ObstacleType
             ResetMovingItem();
             return;
         }
-        if (run.pause) StopAnimation();
+        if (run.pause)
+        {
+            if (animating) StopAnimation();
+            animating = false;
+        }
         else
         {
-            StartAnimation();
+            if (!animating) StartDriving();
             Transform.Translate(0f, 0f, randSpeed * Time.DeltaTime, Space.Self);
         }
+    }
+
+    void StartDriving()
+    {
+        StartAnimation();
+        var player = GameController.instace?.player;
+        animating = player is not null && MathF.Abs(Transform.Position.Z - player.Transform.Position.Z) < AnimationRange;
     }
 
     public void ResetMovingItem()
     {
         movingItem = false;
+        animating = false;
         StopAnimation();
         if (GetComponent<AudioSource>() is { } audio) audio.Enabled = false;
     }

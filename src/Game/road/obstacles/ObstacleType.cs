@@ -22,7 +22,8 @@ public class ObstacleType : Item
     // Sine of 10 degrees: the rise of a knocked-away copy's arc.
     const float ArcRise = 0.1736482f;
     const float FramesPerThrowUnit = 80f;
-    const float AnimationRange = 30f;
+    /// <summary>The driving animation runs only this near the player, along the road.</summary>
+    protected const float AnimationRange = 30f;
     const float LampCheckSeconds = 1f;
 
     // ---- template values ----------------------------------------------------------------------------------
