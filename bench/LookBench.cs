@@ -45,7 +45,7 @@ public static class LookBench
     }
 
     /// <summary>CPU seconds so far of this process's threads: the GL raster threads, and the rest.</summary>
-    static (double main, double raster) ThreadCpu()
+    internal static (double main, double raster) ThreadCpu()
     {
         double main = 0, raster = 0;
         try

@@ -25,12 +25,15 @@ public static class RaceBench
         public float DaySeconds = 15f;
         public int Theme = -1;
         public string? Shots;
+        public bool NoWeather;
         readonly Stopwatch watch = Stopwatch.StartNew();
         readonly HashSet<string> taken = new();
         double last;
         int playing, tunnelFrames;
         bool dayShortened, themeSet;
 
+        public (double main, double raster) CpuAtStart, CpuAtEnd;
+        public int CpuFrames;
         readonly List<FadeObjects> fades = new();
         readonly List<DynamicRay> cranes = new();
 
@@ -47,6 +50,11 @@ public static class RaceBench
                 look.nightTime = Time.GameTime + DaySeconds;
                 dayShortened = true;
             }
+            if (NoWeather && GameController.instace is { lightningParticles: { } weather } race)
+            {
+                weather.SetActive(false);
+                race.lightningParticles = null;
+            }
             if (!themeSet && Theme >= 0 && PatternSystem.instance is { loadingComplete: true } road)
             {
                 road.CurrentThemeIndex = Theme;
@@ -55,7 +63,9 @@ public static class RaceBench
             var run = GameAttribute.gameAttribute;
             if (run is not { isPlaying: true, pause: false } || run.life <= 0f || !look) return;
             if (++playing <= WarmUpPlayingFrames) return;
-            bool lightning = GameController.instace?.lightningParticles is { ActiveSelf: true };
+            if (playing == WarmUpPlayingFrames + 1) CpuAtStart = LookBench.ThreadCpu();
+            CpuFrames++;
+            bool lightning = NoWeather || GameController.instace?.lightningParticles is { ActiveSelf: true };
             bool tunnel = GameController.instace?.player is { isTunnel: true };
             if (!look!.IsNight && look.brightness >= look.brightnessIni) { Day.Add(frame); Shot("day", Day.Count == 200); }
             else if (look.IsNight && lightning) { Night.Add(frame); Shot("night", Night.Count == 400); }
@@ -71,7 +81,11 @@ public static class RaceBench
                 foreach (var fade in fades) Shot("fade", fade.currentAlpha is > 0.3f and < 0.7f);
                 Shot("crane", look.IsNight && cranes.Exists(r => r.IsActiveAndEnabled && r.Transform.Position.Z - (GameController.instace?.player?.Transform.Position.Z ?? 0f) is > 8f and < 40f));
             }
-            if (Night.Count >= NightFramesWanted) Application.Quit();
+            if (Night.Count >= NightFramesWanted)
+            {
+                CpuAtEnd = LookBench.ThreadCpu();
+                Application.Quit();
+            }
         }
 
         void Shot(string name, bool when)
@@ -86,6 +100,7 @@ public static class RaceBench
         float day = 15f;
         int theme = -1, seed = 1;
         string? shots = null;
+        bool noWeather = args.Contains("--no-weather");
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--day") day = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
@@ -107,6 +122,7 @@ public static class RaceBench
                 meter.DaySeconds = day;
                 meter.Theme = theme;
                 meter.Shots = shots;
+                meter.NoWeather = noWeather;
             });
             if (code != 0 || meter is null)
             {
@@ -116,6 +132,9 @@ public static class RaceBench
             Console.WriteLine($"race: day {Median(meter.Day)} over {meter.Day.Count} playing frames, "
                 + $"night with rain {Median(meter.Night)} over {meter.Night.Count} playing frames, "
                 + $"{WindowedDriver.DefaultWidth}x{WindowedDriver.DefaultHeight}, no frame cap");
+            if (meter.CpuFrames > 0 && meter.CpuAtEnd.main > 0)
+                Console.WriteLine($"race: cpu per playing frame: main thread {(meter.CpuAtEnd.main - meter.CpuAtStart.main) / meter.CpuFrames * 1000:F1} ms, "
+                    + $"GL raster threads {(meter.CpuAtEnd.raster - meter.CpuAtStart.raster) / meter.CpuFrames * 1000:F1} ms (work, whatever else the machine runs)");
             return 0;
         });
     }

@@ -154,7 +154,7 @@ public class MainMenuSceneController : Behaviour
     }
 
     /// <summary>The shown vehicle's idle pose: its animator's menu idle, its tagged clip's idle state, or an untagged clip stopped; wheels still.</summary>
-    void AnimationIni(GameObject vehicle)
+    internal void AnimationIni(GameObject vehicle)
     {
         var clips = vehicle.GetComponentInChildren<ClipAnimation>(true);
         if (clips is null) vehicle.GetComponentInChildren<PlayerAnimationController>(true)?.PlayMenuIdleAnimation();
@@ -373,7 +373,11 @@ public class MainMenuSceneController : Behaviour
     public void AnimationRace(int carIndex)
     {
         var vehicle = Catalogue.GetVehicleByIndex(carIndex)?.Vehicle;
-        if (vehicle is null) return;
+        if (vehicle is not null) AnimationRace(vehicle);
+    }
+
+    internal void AnimationRace(GameObject vehicle)
+    {
         var clips = vehicle.GetComponentInChildren<ClipAnimation>(true);
         if (clips is null) vehicle.GetComponentInChildren<PlayerAnimationController>(true)?.PlayRunAnimation();
         else if (clips.GameObject.Tag == VehicleParts.IdleAnimTag && vehicleRaceAnimation is not null)

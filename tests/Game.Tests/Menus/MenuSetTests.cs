@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine;
 using Engine.Testing;
 using Game.Art;
@@ -113,5 +114,70 @@ public class MenuSetIntroTests : EngineFixture
         if (earlyIntro) set.StartAnimation();
         Assert.True(StepUntil(() => Time.GameTime > 3.2f, 400));
         Assert.Equal(!earlyIntro, bills.ActiveSelf);
+    }
+}
+
+public class MenuSetClipTests : EngineFixture
+{
+    public enum Kind { Animator, Tagged, Untagged }
+
+    static (GameObject vehicle, ClipAnimation? clips, Engine.Animation.Animator? animator) Vehicle(Kind kind)
+    {
+        var vehicle = new GameObject("vehicle");
+        var body = new GameObject("Body");
+        body.Transform.SetParent(vehicle.Transform, false);
+        new GameObject("Wheel").AddComponent<WheelRotation>().Transform.SetParent(body.Transform, false);
+        ClipAnimation? clips = null;
+        Engine.Animation.Animator? animator = null;
+        if (kind == Kind.Animator)
+        {
+            animator = vehicle.AddComponent<Engine.Animation.Animator>();
+            animator.Controller = Game.Art.VehicleAnimator.Controller;
+            vehicle.AddComponent<PlayerAnimationController>().animatorController = animator;
+        }
+        else
+        {
+            Engine.Physics.Tags.Register(Game.Art.VehicleParts.IdleAnimTag);
+            if (kind == Kind.Tagged) body.Tag = Game.Art.VehicleParts.IdleAnimTag;
+            clips = body.AddComponent<ClipAnimation>();
+            clips.PlayAutomatically = false;
+            clips.AddClip(Game.Art.VehicleClips.Race);
+            clips.Clip = Game.Art.VehicleClips.Idle;
+        }
+        return (vehicle, clips, animator);
+    }
+
+    [Theory]
+    [InlineData(Kind.Animator)]
+    [InlineData(Kind.Tagged)]
+    [InlineData(Kind.Untagged)]
+    public void The_menu_holds_each_kind_of_vehicle_still_and_the_intro_drives_it(Kind kind)
+    {
+        MainMenuSceneController set = null!;
+        (GameObject vehicle, ClipAnimation? clips, Engine.Animation.Animator? animator) v = default;
+        Build(() =>
+        {
+            set = new GameObject("set").AddComponent<MainMenuSceneController>();
+            set.vehicleMainMenuAnimation = Game.Art.VehicleClips.Idle;
+            set.vehicleRaceAnimation = Game.Art.VehicleClips.Race;
+            v = Vehicle(kind);
+            return set;
+        });
+        Step(2);
+        var wheel = v.vehicle!.GetComponentInChildren<WheelRotation>()!;
+        wheel.rotate = true;
+
+        set.AnimationIni(v.vehicle);
+        Assert.False(wheel.rotate);
+        if (kind == Kind.Animator) Assert.True(v.animator!.IsTriggerSet("MenuIdle"));
+        else if (kind == Kind.Tagged) Assert.True(v.clips!.IsClipPlaying(Game.Art.VehicleClips.IdleName));
+        else Assert.False(v.clips!.IsPlaying);
+
+        set.AnimationRace(v.vehicle);
+        Assert.True(wheel.rotate);
+        Assert.Equal(1f, wheel.speedFactor);
+        if (kind == Kind.Animator) Assert.True(v.animator!.IsTriggerSet("Run"));
+        else if (kind == Kind.Tagged) Assert.True(v.clips!.IsClipPlaying(Game.Art.VehicleClips.RaceName));
+        else Assert.True(v.clips!.IsClipPlaying(Game.Art.VehicleClips.IdleName));   // its default clip
     }
 }

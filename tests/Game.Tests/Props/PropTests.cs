@@ -140,3 +140,43 @@ public class PropTests : EngineFixture
         Assert.NotEqual(s0, scale.Transform.LocalScale);
     }
 }
+
+public class SoccerBallTests : EngineFixture
+{
+    [Fact]
+    public void A_ball_is_kicked_toward_the_middle_once_and_a_pause_freezes_it_in_the_air()
+    {
+        var race = RaceStage.Build();
+        race.StartRun();
+        var ball = Build(() =>
+        {
+            var start = new GameObject("start");
+            start.Transform.Position = new Vector3(3f, 0.3f, 12f);
+            var go = new GameObject("ball");
+            go.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+            var body = go.AddComponent<Engine.Physics.Rigidbody>();
+            var b = go.AddComponent<SoccerBall>();
+            b.startPosition = start.Transform;
+            b.ballRigidbody = body;
+            b.distanceToPlayerForThrowing = 20f;
+            return b;
+        });
+        Step(3);
+        Assert.True(ball.throwed);
+        var body = ball.ballRigidbody!;
+        Step(3);
+        Assert.True(body.Velocity.X < 0f);   // from the right side toward the middle
+        Assert.True(body.Velocity.Y > 0f);
+
+        race.Run.Pause();
+        Step(2);
+        var at = ball.Transform.Position;
+        Step(60);
+        Assert.Equal(at, ball.Transform.Position);
+        Assert.True(body.IsKinematic);
+        race.Run.Resume();
+        Step(3);
+        Assert.False(body.IsKinematic);
+        Assert.NotEqual(at, ball.Transform.Position);
+    }
+}
