@@ -13,27 +13,27 @@ namespace Game.Scenes;
 /// </summary>
 public sealed class ObstaclesShowcase : EngineSystem
 {
-    const int FirstAt = 600, Between = 300;
+    const int FirstAt = 300, Between = 240;
 
     // What happens at each beat, counted in frames from the beat's start, and the picture it takes.
     static readonly (int frame, string? picture, Action<Controller>? act)[] Script =
     {
-        (0, null, p => Put("Obstacles/MovingCar", p, -1.8f, 25f)),
-        (50, "obstacles-car.png", null),
-        (Between, null, p => Put("Obstacles/FallingSign", p, 1.8f, 42f)),
-        (Between + 45, "obstacles-safe.png", null),
-        (Between + 150, "obstacles-crack.png", null),
-        (2 * Between, null, p => Put("MoneyBag", p, -1.8f, 45f)),
-        (2 * Between + 60, "obstacles-bag.png", null),
-        (3 * Between, null, p => ((SpringBooster)PickupsShowcase.Build("SpringPad")).ItemGet(p)),
-        (3 * Between + 70, "obstacles-spring.png", null),
-        (4 * Between + 120, null, p =>
+        (0, null, p =>
         {
-            Put("Obstacles/Barricade", p, -1.8f, 30f);
-            Put("Obstacles/Barricade", p, 1.8f, 30f);
+            Put("Obstacles/Barricade", p, -1.8f, 28f);
+            Put("Obstacles/Barricade", p, 1.8f, 28f);
         }),
-        (4 * Between + 140, "obstacles-barricades.png", p => PickupsShowcase.Take("NoCops", p)),
-        (4 * Between + 148, "obstacles-nocops.png", null),
+        (20, "obstacles-barricades.png", p => PickupsShowcase.Take("NoCops", p)),
+        (28, "obstacles-nocops.png", null),
+        (Between, null, p => Put("Obstacles/MovingCar", p, -1.8f, 25f)),
+        (Between + 50, "obstacles-car.png", null),
+        (2 * Between, null, p => Put("Obstacles/FallingSign", p, 1.8f, 42f)),
+        (2 * Between + 40, "obstacles-safe.png", null),
+        (2 * Between + 110, "obstacles-crack.png", null),
+        (3 * Between, null, p => Put("MoneyBag", p, -1.8f, 45f)),
+        (3 * Between + 50, "obstacles-bag.png", null),
+        (4 * Between, null, p => ((SpringBooster)PickupsShowcase.Build("SpringPad")).ItemGet(p)),
+        (4 * Between + 70, "obstacles-spring.png", null),
     };
 
     int raced, next;
