@@ -54,8 +54,27 @@ public static class PlayerVehicleTemplate
         c.policeLights = FindChild(vehicle.Transform, VehicleParts.PoliceLights)?.GetComponent<ClipAnimation>();
         c.pilot = FindChild(vehicle.Transform, VehicleParts.Pilot)?.GameObject;
         if (FindChild(vehicle.Transform, VehicleParts.Loot) is { } loot) c.money = new[] { loot.GameObject };
+        if (FindChild(vehicle.Transform, VehicleParts.Pilot) is { } pilot) CharacterProps(pilot.GameObject);
         vehicle.SetActive(active);
         return c;
+    }
+
+    // A plume on the driver's cap, one colour per catalogue character; only the selected character's shows.
+    static readonly Swatch[] PlumeColours = { Palette.Gold, Palette.Lime, Palette.Azure, Palette.Pink, Palette.Tangerine, Palette.Violet };
+    static readonly Vector3 PlumeAt = new(0f, 0.55f, -0.04f), PlumeSize = new(0.05f, 0.14f, 0.05f);
+
+    static void CharacterProps(GameObject pilot)
+    {
+        var characters = PurchasesSpace.PurchasesManager.Instance.Characters;
+        for (int i = 0; i < characters.Length; i++)
+        {
+            var swatch = PlumeColours[i % PlumeColours.Length];
+            var node = ModelNode.Create("Plume " + characters[i].Id, pilot, PlumeAt,
+                shape: Shapes.Get("CharacterProp/" + swatch.Name, b => b.Box(swatch, Vector3.Zero, PlumeSize)));
+            var prop = node.AddComponent<CharacterProp>();
+            prop.characterId = characters[i].Id;
+            prop.meshRenderer = node.GetComponent<Engine.Rendering.MeshRenderer>();
+        }
     }
 
     static Transform? FindChild(Transform t, string name) => VehicleBody.FindChild(t, name);

@@ -35,6 +35,20 @@ public class MenuSetTests : EngineFixture
     }
 
     [Fact]
+    public void The_drivers_plume_is_the_selected_characters()
+    {
+        var s = MenuStage.Start();
+        var props = Car(s).GetComponentsInChildren<CharacterProp>(true);
+        Assert.Equal(s.Shop.purchasesManager.Characters.Length, props.Length);
+        Assert.Equal(s.Shop.SelectedCharacterId, Assert.Single(props, p => p.meshRenderer!.Enabled).characterId);
+        s.Shop.UnlockSkin(1);
+        s.Shop.SelectSkin(1);
+        s.Shop.InitSelectedSkin(1);
+        Assert.Equal(s.Shop.SelectedCharacterId, Assert.Single(props, p => p.meshRenderer!.Enabled).characterId);
+        Assert.Equal(props[1].characterId, s.Shop.SelectedCharacterId);
+    }
+
+    [Fact]
     public void The_sign_hides_under_pop_ups_and_comes_back_with_the_last_one_over_the_main_menu()
     {
         var s = MenuStage.Start();
