@@ -44,7 +44,7 @@ public static class ScreenTemplates
         (Ids.PopUps.BoxReward, EndRaceTemplates.BoxReward),
         (Ids.PopUps.DailyMissionReward, ChallengeScreensTemplates.DailyReward),
         (Ids.PopUps.WeeklyMissionReward, ChallengeScreensTemplates.WeeklyReward),
-        (Ids.PopUps.RatingDialog, () => PlaceholderScreens.PopUp(Ids.PopUps.RatingDialog, "SCREENS/RATING_DIALOG", "icon_star")),
+        (Ids.PopUps.RatingDialog, RatingDialogTemplate.Build),
         (Ids.PopUps.UseConsumibles, UseConsumiblesTemplate.Build),
         (Ids.PopUps.KeyBossPopUp, KeyBossPopUpTemplate.Build),
         (Ids.PopUps.GameEventPopUpIntro, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventPopUpIntro, "SCREENS/EVENT_INTRO", Ids.GameEventCoinSprite,

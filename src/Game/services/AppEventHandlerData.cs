@@ -49,6 +49,12 @@ public class AppEventHandlerData
     /// <summary>Where the main menu's support mail goes.</summary>
     public string supportEmail = "support@vaultrunner.example";
 
+    /// <summary>The store whose app-details page the rating opens.</summary>
+    public string storeAddress = "https://play.google.com";
+
+    /// <summary>The store's app lookup service; empty, so no lookup request goes out.</summary>
+    public string lookupAddress = "";
+
     /// <summary>The loaded record.</summary>
     public static AppEventHandlerData? instance;
 
@@ -102,6 +108,8 @@ public class AppEventHandlerData
         leaderboardIdFull ??= d.leaderboardIdFull;
         leaderboardIdAndroid ??= d.leaderboardIdAndroid;
         supportEmail ??= d.supportEmail;
+        storeAddress ??= d.storeAddress;
+        lookupAddress ??= d.lookupAddress;
         return this;
     }
 }
