@@ -46,6 +46,14 @@ public static class AppResources
         }
     }
 
+    /// <summary>Drops the cached file contents and the held records that were destroyed; what is asked for again is read afresh.</summary>
+    public static void UnloadUnused()
+    {
+        texts.Clear();
+        bytes.Clear();
+        foreach (var key in records.Where(r => r.Value is null || IsGone(r.Value)).Select(r => r.Key).ToList()) records.Remove(key);
+    }
+
     /// <summary>Registers (or replaces) a record by name; the factory runs on the first load and again after the record was destroyed.</summary>
     public static void Register<T>(string name, Func<T> factory) where T : class
     {

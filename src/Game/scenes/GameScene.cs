@@ -81,6 +81,7 @@ public static class GameScene
         analytics.AddComponent<MissionAnalyticsController>();
 
         GuiRootBuilder.Build();
+        DebugTools.Build();
         // Last, so its first frame finds every camera and UI root of the scene.
         new GameObject("SafeArea").AddComponent<SafeArea>();
     }

@@ -57,5 +57,7 @@ public static class Showcases
         ["missions-skip"] = MissionScreensShowcase.Skip,
         ["missions-levelup"] = MissionScreensShowcase.LevelUp,
         ["missions-levelup-open"] = MissionScreensShowcase.LevelUpOpen,
+        ["rating"] = RatingShowcase.Question,
+        ["rating-offer"] = RatingShowcase.Offer,
     };
 }
