@@ -293,4 +293,26 @@ public class RatingPromptTests : EngineFixture
         NativePlugin.Network = new DesktopNetworkReachability { Override = true };
         Assert.True(RatingHelper.LookupAllowed());
     }
+
+    [Fact]
+    public void The_thresholds_read_until_a_failing_cell_and_the_rest_keep_their_defaults()
+    {
+        var rate = new GameObject("rate").AddComponent<RateMePanel>();
+        var sheet = new GoogleSheet(System.Text.Json.Nodes.JsonNode.Parse(
+            """[{"0": "Table:Rating"}, {"0": "names"}, {"0": 3, "1": 100, "2": "soon", "3": 5, "4": 1.5, "5": 1, "6": 10}]"""));
+        rate.ReadThresholds(sheet);
+        Assert.Equal((3, 100, 0, 172800, 0.3f, 4, 15000), (rate._numSessionsFirstDay, rate._numSecondsFirstDay, rate._secondsAfterFirstDay,
+            rate._secondsfterFirstDayPopUpShown, rate._calmConditionsDelay, rate._minPlayerLevel, rate._minScore));
+    }
+
+    [Fact]
+    public void Thresholds_held_back_at_the_first_frame_are_read_when_the_sheet_arrives()
+    {
+        var settings = new GameObject("settings").AddComponent<GoogleSheetGameSettings>();
+        var rate = Prepared();
+        Assert.Equal(15000, rate._minScore);
+        settings.onSheetReceived(new GoogleSheet(System.Text.Json.Nodes.JsonNode.Parse(
+            """[{"0": "Table:Rating"}, {"0": "names"}, {"0": 2, "1": 240, "2": 0, "3": 172800, "4": 0.3, "5": 4, "6": 9000}]""")));
+        Assert.Equal(9000, rate._minScore);
+    }
 }
