@@ -383,7 +383,10 @@ public class RateMePanel : PopUpController
     static string Num(int value) => value.ToString(Invariant);
 
     /// <summary>Opens the mail composer to support, the subject naming the game and its version.</summary>
-    public void OnClickMail()
+    public void OnClickMail() => SendSupportMail();
+
+    /// <summary>The support mail the main menu's mail button sends too.</summary>
+    public static void SendSupportMail()
     {
         var app = AppEventHandlerData.Instance;
         string subject = string.Format(Invariant, TranslationsManager.Instance.GetTranslationWithFullId("TEXTOS/TEXTO_39"), app.GameName)

@@ -305,11 +305,5 @@ public class MainMenuPanelController : PanelController
 
     public void OnScoreMultiplierInfoClicked() => GUIManager.Instance?.BottomBar?.ExecuteTweenOutIfNecessary(GUIConstantData.Panels.Missions);
 
-    public void OnMailClicked()
-    {
-        var app = AppEventHandlerData.Instance;
-        string subject = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            TranslationsManager.Instance.GetTranslationWithFullId("TEXTOS/TEXTO_39"), app.GameName) + " (ANDROID - V" + app.BundleVersion + ")";
-        Bridge.sendMail(subject, app.supportEmail);
-    }
+    public void OnMailClicked() => RateMePanel.SendSupportMail();
 }
