@@ -41,6 +41,7 @@ public static class Showcases
         ["street"] = StreetShowcase.Build,
         ["hud"] = HudShowcase.Build,
         ["pause"] = RaceCardsShowcase.BuildPause,
+        ["tutorial"] = TutorialShowcase.Build,
         ["revive"] = RaceCardsShowcase.BuildRevive,
         ["revive-free"] = RaceCardsShowcase.BuildReviveFree,
         ["boss-keys"] = KeyBossShowcase.Build,
