@@ -219,13 +219,6 @@ public static class EndRaceTemplates
 
     // ---- stand-ins that pass the chain on ---------------------------------------------------------------
 
-    public static GameObject MissionSummary()
-    {
-        var screen = PlaceholderScreens.Panel<MissionsSummaryPanelController>(Ids.Panels.MissionSummary, "SCREENS/INFO_MISSION", "icon_missions");
-        var summary = screen.GetComponent<MissionsSummaryPanelController>()!;
-        return PlaceholderScreens.WithAction(screen, "RESULTS/CONTINUE", summary.OnContinueButtonClicked);
-    }
-
     public static GameObject EventSummary()
         => PopUpClosedAction.On(PlaceholderScreens.PopUp(Ids.PopUps.GameEventSummary, "SCREENS/EVENT_SUMMARY", Ids.GameEventCoinSprite),
             () => GUIManager.Instance?.OpenPanelWithId(Ids.Panels.Score));

@@ -28,7 +28,7 @@ public static class ScreenTemplates
         (Ids.Panels.Score, EndRaceTemplates.Score),
         (Ids.Panels.BuyPowerUps, ShopTemplates.Consumables),
         (Ids.Panels.BuyBox, ShopTemplates.Box),
-        (Ids.Panels.MissionSummary, EndRaceTemplates.MissionSummary),
+        (Ids.Panels.MissionSummary, MissionSummaryTemplate.Build),
     };
 
     /// <summary>Pop-ups: id and builder, in creation order.</summary>

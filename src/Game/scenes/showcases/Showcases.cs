@@ -52,6 +52,7 @@ public static class Showcases
         ["advert-banner"] = AdvertShowcase.Banner,
         ["advert-revive"] = AdvertShowcase.Revive,
         ["missions"] = MissionScreensShowcase.Panel,
+        ["missions-summary"] = MissionSummaryShowcase.Build,
         ["daily"] = ChallengeScreensShowcase.Daily,
         ["weekly"] = ChallengeScreensShowcase.Weekly,
         ["daily-reward"] = ChallengeScreensShowcase.DailyReward,

@@ -92,15 +92,16 @@ public class GUIMenuMissionController : Behaviour
 
     /// <summary>
     /// Puts the mission system's current mission on the card, dropping one kept for later; until the mission system
-    /// is ready the card shows nothing.
+    /// is ready the card folds away.
     /// </summary>
     public void ShowCurrentMission()
     {
         newMission = null;
         if (guiMission is null) return;
         var current = controller is { IsInitialized: true } c ? c.CurrentMission : null;
-        guiMission.GameObject.SetActive(current is not null);
-        if (current is not null) guiMission.Mission = current;
+        // Without a mission the card folds away; showing it again is its screen's choice.
+        if (current is null) guiMission.GameObject.SetActive(false);
+        else guiMission.Mission = current;
     }
 
     void onNewMissionSelected(Mission mission)

@@ -27,6 +27,7 @@ public class GUIShowCurrentMission : PanelController
     protected override void openPanel()
     {
         playerProgressionMenu?.OnShow();
+        guiMenuMission?.GameObject.SetActive(true);
         menuMissionController?.subscribeMissionSystemControllerEvents();
         menuMissionController?.OnShow();
         gameplayMissionsPanelAnimationController?.PlayInitialAnimations();

@@ -46,7 +46,11 @@ public class PausePanelController : PopUpController
             }
             else
             {
-                if (menuMission is not null && MissionSystemController.Instance?.CurrentMission is { } current) menuMission.Mission = current;
+                if (menuMission is not null && MissionSystemController.Instance?.CurrentMission is { } current)
+                {
+                    menuMission.GameObject.SetActive(true);
+                    menuMission.Mission = current;
+                }
                 allLevelMissionsComplete?.ResetToBeginning();
             }
         }
