@@ -143,21 +143,7 @@ public static class MissionScreensTemplates
         button.PressedSprite = "button_orange_pressed";
         button.AddClickHandler(controller.OnSkipMissionClicked);
 
-        // The completion: a green tick stamps on the card, and the reward swells and settles.
-        var tick = UiParts.Sprite("Done", t, new Vector2(CardWidth / 2 - 50f, MissionHeight / 2 - 50f), 90f, 90f, "icon_check", P.Green, depth: 8);
-        var stamp = tick.GameObject.AddComponent<TweenAlpha>();
-        stamp.From = 0f;
-        stamp.To = 1f;
-        stamp.Duration = 0.35f;
-        stamp.Enabled = false;
-        tick.Alpha = 0f;
-        var swell = reward.GameObject.AddComponent<TweenScale>();
-        swell.From = Vector3.One;
-        swell.To = new Vector3(1.25f, 1.25f, 1f);
-        swell.Curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
-        swell.Duration = 0.5f;
-        swell.Enabled = false;
-        card.missionCompleteTweeners = new Tweener[] { stamp, swell };
+        card.missionCompleteTweeners = CompletionTweens(t, reward.GameObject, new Vector2(CardWidth / 2 - 50f, MissionHeight / 2 - 50f), 90f);
 
         var slide = frame.GameObject.AddComponent<TweenPosition>();
         slide.Curve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 1.6f), new Keyframe(1f, 1f, 0.4f, 0f));
@@ -227,6 +213,25 @@ public static class MissionScreensTemplates
         anim.initialAnimations = new Tweener[] { pop };
         popUp.popUpAnimationController = anim;
         return go;
+    }
+
+    /// <summary>A mission card's completion: a green tick stamps on the card, and the reward swells and settles.</summary>
+    public static Tweener[] CompletionTweens(Transform card, GameObject reward, Vector2 tickAt, float tickSize)
+    {
+        var tick = UiParts.Sprite("Done", card, tickAt, tickSize, tickSize, "icon_check", P.Green, depth: 8);
+        var stamp = tick.GameObject.AddComponent<TweenAlpha>();
+        stamp.From = 0f;
+        stamp.To = 1f;
+        stamp.Duration = 0.35f;
+        stamp.Enabled = false;
+        tick.Alpha = 0f;
+        var swell = reward.AddComponent<TweenScale>();
+        swell.From = Vector3.One;
+        swell.To = new Vector3(1.25f, 1.25f, 1f);
+        swell.Curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
+        swell.Duration = 0.5f;
+        swell.Enabled = false;
+        return new Tweener[] { stamp, swell };
     }
 
     /// <summary>

@@ -119,20 +119,7 @@ public static class MissionSummaryTemplate
         amount.FontName = UiParts.BoldFont;
         card.rewardAmount = amount;
 
-        var tick = UiParts.Sprite("Done", t, new Vector2(RowWidth / 2 - 20f, RowHeight / 2 - 14f), 60f, 60f, "icon_check", P.Green, depth: 8);
-        var stamp = tick.GameObject.AddComponent<TweenAlpha>();
-        stamp.From = 0f;
-        stamp.To = 1f;
-        stamp.Duration = 0.35f;
-        stamp.Enabled = false;
-        tick.Alpha = 0f;
-        var swell = reward.GameObject.AddComponent<TweenScale>();
-        swell.From = Vector3.One;
-        swell.To = new Vector3(1.25f, 1.25f, 1f);
-        swell.Curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
-        swell.Duration = 0.5f;
-        swell.Enabled = false;
-        card.missionCompleteTweeners = new Tweener[] { stamp, swell };
+        card.missionCompleteTweeners = MissionScreensTemplates.CompletionTweens(t, reward.GameObject, new Vector2(RowWidth / 2 - 20f, RowHeight / 2 - 14f), 60f);
 
         card.missionTween = UiParts.SlideOf(frame.GameObject, new Vector3(-1000f, 0f, 0f), Vector3.Zero, 0.3f);
         var shrink = frame.GameObject.AddComponent<TweenScale>();
