@@ -50,7 +50,7 @@ public static class ScreenTemplates
         (Ids.PopUps.GameEventPopUpIntro, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventPopUpIntro, "SCREENS/EVENT_INTRO", Ids.GameEventCoinSprite,
             "SCREENS/PLAY", StandInRaceActions.GoToEventFromIntro)),
         (Ids.PopUps.GameEventPopUpProgress, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventPopUpProgress, "SCREENS/EVENT_PROGRESS", Ids.GameEventCoinSprite)),
-        (Ids.PopUps.EventCoinVideoMultiplierPopUp, () => PlaceholderScreens.PopUp(Ids.PopUps.EventCoinVideoMultiplierPopUp, "SCREENS/EVENT_MULTIPLIER", "icon_video")),
+        (Ids.PopUps.EventCoinVideoMultiplierPopUp, EventScreensTemplates.Multiplier),
         (Ids.PopUps.GameEventSummary, EndRaceTemplates.EventSummary),
         (Ids.PopUps.GameEventReward, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventReward, "SCREENS/EVENT_REWARD", "icon_gift")),
         (Ids.PopUps.GameEventRewardShowRoom, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventRewardShowRoom, "SCREENS/EVENT_SHOW_ROOM", "icon_trophy")),

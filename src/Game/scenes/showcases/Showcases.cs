@@ -54,6 +54,7 @@ public static class Showcases
         ["missions"] = MissionScreensShowcase.Panel,
         ["missions-summary"] = MissionSummaryShowcase.Build,
         ["daily"] = ChallengeScreensShowcase.Daily,
+        ["event-multiplier"] = EventScreensShowcase.Multiplier,
         ["weekly"] = ChallengeScreensShowcase.Weekly,
         ["daily-reward"] = ChallengeScreensShowcase.DailyReward,
         ["missions-skip"] = MissionScreensShowcase.Skip,
