@@ -20,12 +20,15 @@ public static class StreetProps
     /// <summary>The blinking tube of the neon sign.</summary>
     public const string Neon = "Neon";
 
+    // Small round parts need few faces; every block carries props, and software GL shades vertices on one core.
+    const int LowSegments = 7, LowRings = 5;
+
     public static void Register()
     {
         ArtKit.Register(Bird, ArtKit.Category.Prop, () => Simple(Bird, b =>
         {
-            b.Sphere(Palette.Snow, Vector3.Zero, new Vector3(0.18f, 0.16f, 0.3f));
-            b.Sphere(Palette.Snow, new Vector3(0f, 0.08f, 0.16f), new Vector3(0.12f, 0.12f, 0.12f));
+            b.Sphere(Palette.Snow, Vector3.Zero, new Vector3(0.18f, 0.16f, 0.3f), default, LowSegments, LowRings);
+            b.Sphere(Palette.Snow, new Vector3(0f, 0.08f, 0.16f), new Vector3(0.12f, 0.12f, 0.12f), default, LowSegments, LowRings);
             b.Box(Palette.Tangerine, new Vector3(0f, 0.07f, 0.24f), new Vector3(0.04f, 0.03f, 0.07f));
             b.Box(Palette.Chalk, new Vector3(-0.2f, 0.04f, 0f), new Vector3(0.34f, 0.02f, 0.14f), new Vector3(0f, 0f, -20f));
             b.Box(Palette.Chalk, new Vector3(0.2f, 0.04f, 0f), new Vector3(0.34f, 0.02f, 0.14f), new Vector3(0f, 0f, 20f));
@@ -36,7 +39,7 @@ public static class StreetProps
             var at = new[] { new Vector3(0f, 1.5f, 0f), new Vector3(0.32f, 1.35f, 0.1f), new Vector3(-0.3f, 1.38f, -0.08f), new Vector3(0.05f, 1.2f, 0.3f) };
             for (int i = 0; i < at.Length; i++)
             {
-                b.Sphere(colours[i], at[i], new Vector3(0.36f, 0.44f, 0.36f));
+                b.Sphere(colours[i], at[i], new Vector3(0.36f, 0.44f, 0.36f), default, LowSegments, LowRings);
                 var mid = at[i] * 0.5f;
                 b.Box(Palette.Chalk, mid, new Vector3(0.015f, at[i].Length(), 0.015f), new Vector3(MathF.Atan2(at[i].Z, at[i].Y) * Mathx.Rad2Deg, 0f, -MathF.Atan2(at[i].X, at[i].Y) * Mathx.Rad2Deg));
             }
@@ -44,9 +47,9 @@ public static class StreetProps
         ArtKit.Register(NeonSign, ArtKit.Category.Prop, MakeNeonSign);
         ArtKit.Register(PulseSign, ArtKit.Category.Prop, () => Simple(PulseSign, b =>
         {
-            b.Cylinder(Palette.Cream, Vector3.Zero, 0.5f, 0.08f, new Vector3(0f, 0f, 90f), 18);
-            b.Cylinder(Palette.Cherry, new Vector3(-0.045f, 0f, 0f), 0.42f, 0.02f, new Vector3(0f, 0f, 90f), 18);
-            b.Cylinder(Palette.Sparkle, new Vector3(-0.06f, 0f, 0f), 0.22f, 0.02f, new Vector3(0f, 0f, 90f), 14);
+            b.Cylinder(Palette.Cream, Vector3.Zero, 0.5f, 0.08f, new Vector3(0f, 0f, 90f), 12);
+            b.Cylinder(Palette.Cherry, new Vector3(-0.045f, 0f, 0f), 0.42f, 0.02f, new Vector3(0f, 0f, 90f), 12);
+            b.Cylinder(Palette.Gold, new Vector3(-0.06f, 0f, 0f), 0.22f, 0.02f, new Vector3(0f, 0f, 90f), 8);
             b.Box(Palette.Charcoal, new Vector3(0.35f, 0f, 0f), new Vector3(0.7f, 0.05f, 0.05f));
         }));
         ArtKit.Register(PullingOutCar, ArtKit.Category.Prop, () => PullingOut(PullingOutCar, TrafficVehicles.Sedan));
@@ -60,19 +63,14 @@ public static class StreetProps
         return root;
     }
 
-    /// <summary>A wall sign facing -x: a dark frame and a glowing tube in front of it.</summary>
+    /// <summary>A wall sign facing -x: a glowing tube ("Neon", one draw) on a bracket.</summary>
     static GameObject MakeNeonSign()
     {
         var root = ModelNode.Create(NeonSign, null);
-        ModelNode.Create("Frame", root, shape: Shapes.Get(NeonSign, b =>
-        {
-            b.Box(Palette.Ink, Vector3.Zero, new Vector3(0.08f, 0.7f, 1.8f));
-            b.Box(Palette.Charcoal, new Vector3(0.3f, 0.4f, 0f), new Vector3(0.6f, 0.05f, 0.05f));
-        }));
         ModelNode.Create(Neon, root, shape: Shapes.Get(NeonSign + "/Neon", b =>
         {
-            b.Box(Palette.SirenBlue, new Vector3(-0.06f, 0.22f, 0f), new Vector3(0.03f, 0.06f, 1.5f));
-            b.Box(Palette.SirenBlue, new Vector3(-0.06f, -0.22f, 0f), new Vector3(0.03f, 0.06f, 1.5f));
+            b.Box(Palette.SirenRed, new Vector3(-0.06f, 0.22f, 0f), new Vector3(0.03f, 0.06f, 1.5f));
+            b.Box(Palette.SirenRed, new Vector3(-0.06f, -0.22f, 0f), new Vector3(0.03f, 0.06f, 1.5f));
             for (int i = 0; i < 4; i++)
                 b.Box(Palette.SirenRed, new Vector3(-0.06f, 0f, -0.54f + i * 0.36f), new Vector3(0.03f, 0.28f, 0.2f));
         }));
@@ -94,6 +92,9 @@ public static class StreetProps
             wheel.SetParent(root.Transform, true);
             wheel.GameObject.AddComponent<WheelRotation>();
         }
+        // A parked prop needs no body clips: its body is one draw per material (the horn's lamps stay apart).
+        var horn = car.Transform.Find(ObstacleClips.BodyPath + "/" + TrafficVehicles.Horn);
+        Engine.Rendering.ModelBuilder.MergeStaticParts(car, horn is null ? [] : [horn]);
         return root;
     }
 }

@@ -31,13 +31,13 @@ public static class BlockProps
                 props.Add(Blinking(go, new Vector3(BuildingModels.FrontX - 0.1f, 3.3f, -2f)));
                 break;
             case "Buildings/OfficeTower":
-                props.Add(Pulsing(go, new Vector3(BuildingModels.FrontX - 0.75f, 3.2f, -0.6f), 35f));
+                props.Add(Pulsing(go, new Vector3(BuildingModels.FrontX - 0.75f, 3.2f, -0.6f), 40f));
                 break;
             case "Buildings/Townhouse":
                 props.Add(Birds(go, StreetProps.Bird, 1, false, new Vector3(2.4f, 8.9f, -1.2f), new Vector3(2.4f, 8.9f, -2.8f)));
                 break;
             case "Buildings/CornerPub":
-                props.Add(Pulsing(go, new Vector3(BuildingModels.FrontX - 0.75f, 3.4f, -3.6f), 0f));
+                props.Add(Pulsing(go, new Vector3(BuildingModels.FrontX - 0.75f, 3.4f, -3.6f), 30f));
                 break;
             case "Buildings/ClockHouse":
                 props.Add(Birds(go, StreetProps.Bird, 2, true, new Vector3(2.9f, 14.6f, -4f), new Vector3(2f, 6.6f, -1f)));
@@ -57,7 +57,7 @@ public static class BlockProps
                 props.Add(Birds(go, StreetProps.Balloons, 2, true, new Vector3(BuildingModels.FrontX - 0.5f, 1.2f, -3.7f)));
                 break;
             case "Buildings/IceCreamKiosk":
-                props.Add(Pulsing(go, new Vector3(BuildingModels.FrontX - 0.3f, 2.9f, -2f), 0f));
+                props.Add(Pulsing(go, new Vector3(BuildingModels.FrontX - 0.3f, 2.9f, -2f), 30f));
                 props.Add(Birds(go, StreetProps.Balloons, 3, true, new Vector3(BuildingModels.FrontX, 0.1f, -0.5f)));
                 break;
             case "Buildings/Lighthouse":
@@ -79,7 +79,7 @@ public static class BlockProps
     {
         var sets = new Building.AtrezoAttrs[garages.Length];
         for (int i = 0; i < sets.Length; i++) sets[i] = new Building.AtrezoAttrs { pos = garages[i], rot = FaceRoad, addPos = PullOut };
-        return new Building.Atrezo { obj = Place(block, art), attr = sets, movingOdsRangeMax = 2, hideProbability = 25f };
+        return new Building.Atrezo { obj = Place(block, art), attr = sets, movingOdsRangeMax = 2, hideProbability = 40f };
     }
 
     /// <summary>
@@ -98,7 +98,7 @@ public static class BlockProps
         };
     }
 
-    /// <summary>A neon sign on the wall whose tube blinks; shown on two placements in three.</summary>
+    /// <summary>A neon sign on the wall whose tube blinks; shown on three placements in five.</summary>
     static Building.Atrezo Blinking(GameObject block, Vector3 at)
     {
         var sign = Place(block, StreetProps.NeonSign);
@@ -106,12 +106,12 @@ public static class BlockProps
         var neon = sign.Find(StreetProps.Neon)!;
         return new Building.Atrezo
         {
-            obj = neon, hideProbability = 33f,
+            obj = neon, hideProbability = 40f,
             addFlashEffect = new Building.FlashEffectAttrs { enable = true, flashSpeed = BlinkSeconds },
         };
     }
 
-    /// <summary>A round sign hung out over the pavement that swells and shrinks.</summary>
+    /// <summary>A round sign hung out over the pavement that swells and shrinks; hidden on some placements.</summary>
     static Building.Atrezo Pulsing(GameObject block, Vector3 at, float hide)
     {
         var sign = Place(block, StreetProps.PulseSign);

@@ -283,7 +283,7 @@ public partial class Building
                 lit = !lit;
                 changed = Time.GameTime;
             }
-            renderer.Enabled = lit;
+            if (renderer.Enabled != lit) renderer.Enabled = lit;
             return true;
         }
     }
