@@ -92,9 +92,6 @@ public static class StreetProps
             wheel.SetParent(root.Transform, true);
             wheel.GameObject.AddComponent<WheelRotation>();
         }
-        // A parked prop needs no body clips: its body is one draw per material (the horn's lamps stay apart).
-        var horn = car.Transform.Find(ObstacleClips.BodyPath + "/" + TrafficVehicles.Horn);
-        Engine.Rendering.ModelBuilder.MergeStaticParts(car, horn is null ? [] : [horn]);
         return root;
     }
 }

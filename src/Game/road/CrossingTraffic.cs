@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Physics;
-using Engine.Rendering;
 using Game.Art;
 
 namespace Game.Road;
@@ -56,21 +55,6 @@ public static class CrossingTraffic
         car.Transform.LocalPosition = at;
         car.Transform.LocalRotation = Mathx.Euler(0f, yaw, 0f);
         WithHorn<CrossCarFlash>(car);
-        MergeBody(car);
-    }
-
-    /// <summary>
-    /// Bakes a car's body (chassis, lamps, driver) into one draw per material, under the body so its clips and
-    /// knock-away copy keep it; the wheels and the horn's lamps stay apart.
-    /// </summary>
-    static void MergeBody(GameObject car)
-    {
-        if (car.Transform.Find(ObstacleClips.BodyPath) is not { } body) return;
-        var apart = new List<Transform>();
-        foreach (var child in body.Children)
-            if (child.GameObject.Name.StartsWith(VehicleParts.WheelPrefix, StringComparison.Ordinal) || child.GameObject.Name == TrafficVehicles.Horn)
-                apart.Add(child);
-        ModelBuilder.MergeStaticParts(body.GameObject, apart.ToArray());
     }
 
     /// <summary>Puts a horn of kind <typeparamref name="T"/> with its synthesised blast on a traffic model's "Horn" node.</summary>
