@@ -184,6 +184,15 @@ public sealed class AutoplayDriver : EngineSystem
         var gui = GUIManager.Instance;
         if (gui is null) return;
         // The event's introduction (shown once) starts the race itself.
+        // Its pages are read forward until the go button shows.
+        if (gui.IsPopUpActive(GUIConstantData.PopUps.GameEventPopUpIntro)
+            && gui.PopUpRoot(GUIConstantData.PopUps.GameEventPopUpIntro)?.GetComponentsInChildren<UiButton>().FirstOrDefault(b => b.Name == "Next") is { } next)
+        {
+            if (!TakesTouches(gui)) return;
+            Tap(raw, next);
+            phaseFrames = 0;
+            return;
+        }
         if (gui.IsPopUpActive(GUIConstantData.PopUps.GameEventPopUpIntro)
             && gui.PopUpRoot(GUIConstantData.PopUps.GameEventPopUpIntro)?.GetComponentsInChildren<UiButton>().FirstOrDefault(b => b.Name == "Ok") is { } go)
         {

@@ -17,6 +17,62 @@ public static class EventScreensTemplates
     const float CardWidth = 480f, CardHeight = 660f;
     const int Cells = 3;
 
+    /// <summary>The intro: three pages on a purple card, Next on the first two, the go button on the last.</summary>
+    public static GameObject Intro()
+    {
+        var go = PlaceholderScreens.Root(Ids.PopUps.GameEventPopUpIntro);
+        var popUp = go.AddComponent<GameEventPopUp>();
+        var panel = PlaceholderScreens.ScreenPanel("Panel", go.Transform, PlaceholderScreens.PopUpDepth);
+        popUp.id = Ids.PopUps.GameEventPopUpIntro;
+        popUp.panel = panel.GameObject;
+        var card = PlaceholderScreens.Card(panel.Transform, CardWidth, CardHeight, P.Purple, "EVENT/INTRO_TITLE");
+        var c = card.Transform;
+        CloseButton(c, popUp.CloseGameEventPopUp);
+        UiParts.Sprite("Glow", c, new Vector2(0f, 150f), 240f, 240f, "glow", new Color(0.75f, 0.5f, 1f, 0.45f), depth: 2);
+        UiParts.Sprite("Gem", c, new Vector2(0f, 150f), 130f, 130f, Ids.GameEventCoinSprite, Color.White, depth: 3);
+
+        var pages = new GameObject[3];
+        for (int i = 0; i < pages.Length; i++)
+        {
+            var page = UiParts.Add<Widget>("Page" + i, c, new Vector2(0f, -60f));
+            page.SetSize(CardWidth - 40f, 360f);
+            pages[i] = page.GameObject;
+        }
+        UiLabel Text(int page, string name, float y, int size, Color color, bool bold = false)
+        {
+            var l = GameplayPanelTemplate.Text(name, pages[page].Transform, new Vector2(0f, y), CardWidth - 70f, 110f, size, color, TextEffect.None, 4);
+            l.Wrap = true;
+            if (bold) l.FontName = UiParts.BoldFont;
+            return l;
+        }
+        popUp.m_GameEventWelcomeLbl = Text(0, "Welcome", 60f, 28, P.NavyLight);
+        popUp.m_GameEventTitleLbl = Text(0, "Title", 10f, 44, P.Purple, bold: true);
+        popUp.m_GameEventSuffixLbl = Text(0, "Suffix", -50f, 26, P.Navy);
+        popUp.m_GameEventDescription0Lbl = Text(1, "Description0", 20f, 28, P.Navy);
+        popUp.m_GameEventDescription1Lbl = Text(2, "Description1", 50f, 26, P.Navy);
+        popUp.m_GameEventDescription2Lbl = Text(2, "Description2", -30f, 24, P.NavyLight);
+        for (int i = 0; i < 2; i++)
+            UiParts.Button("Next", pages[i].Transform, new Vector2(0f, -140f), 260f, 100f, "button_orange", "EVENT/NEXT", 38, popUp.LoadNextPage, depth: 5);
+        UiParts.Button("Ok", pages[2].Transform, new Vector2(0f, -140f), 300f, 104f, "button_green", "EVENT/GO", 38, popUp.OnGoToEventClicked, depth: 5);
+        popUp.m_Pages = pages;
+        popUp.m_EventWelcomeId = "EVENT/WELCOME";
+        popUp.m_EventTitleId = "EVENT/NAME";
+        popUp.m_EventSuffixId = "EVENT/SUFFIX";
+        popUp.m_EventDescription0Id = "EVENT/DESCRIPTION_0";
+        popUp.m_EventDescription1Id = "EVENT/DESCRIPTION_1";
+        popUp.m_EventDescription2Id = "EVENT/DESCRIPTION_2";
+        return go;
+    }
+
+    static void CloseButton(Transform card, Action onClick)
+    {
+        var close = UiParts.Sprite("CloseButton", card, new Vector2(CardWidth / 2 - 14f, CardHeight / 2 - 14f), 80f, 80f, "button_red", Color.White, SpriteType.Sliced, 5);
+        UiParts.Sprite("Icon", close.Transform, new Vector2(0f, 3f), 40f, 40f, "icon_close", Color.White, depth: 6);
+        var button = close.GameObject.AddComponent<UiButton>();
+        button.PressedSprite = "button_red_pressed";
+        button.AddClickHandler(onClick);
+    }
+
     public static GameObject Multiplier()
     {
         var go = PlaceholderScreens.Root(Ids.PopUps.EventCoinVideoMultiplierPopUp);
@@ -27,11 +83,7 @@ public static class EventScreensTemplates
         var card = PlaceholderScreens.Card(panel.Transform, CardWidth, CardHeight, P.Purple, "EVENT/MULTIPLIER_TITLE");
         var c = card.Transform;
 
-        var close = UiParts.Sprite("CloseButton", c, new Vector2(CardWidth / 2 - 14f, CardHeight / 2 - 14f), 80f, 80f, "button_red", Color.White, SpriteType.Sliced, 5);
-        UiParts.Sprite("Icon", close.Transform, new Vector2(0f, 3f), 40f, 40f, "icon_close", Color.White, depth: 6);
-        var closeButton = close.GameObject.AddComponent<UiButton>();
-        closeButton.PressedSprite = "button_red_pressed";
-        closeButton.AddClickHandler(popUp.CloseGameEventPopUp);
+        CloseButton(c, popUp.CloseGameEventPopUp);
 
         var description = UiParts.Label("Description", c, new Vector2(0f, 200f), CardWidth - 60f, 60f, "EVENT/MULTIPLIER_TEXT", 24, P.Navy, depth: 3);
         description.Wrap = true;

@@ -1,6 +1,5 @@
 /// <summary>
-/// What stand-in screens still do in place of their screens (the event intro's go button), and the run-state
-/// tests the autoplay driver shares with them.
+/// The race start and the run-state tests the screens and the autoplay driver share.
 /// </summary>
 public static class StandInRaceActions
 {
@@ -12,18 +11,5 @@ public static class StandInRaceActions
     {
         race.EndPlaying();
         race.PlayRace();
-    }
-
-    /// <summary>
-    /// The event intro's go button: with an owned selection, the event counts as introduced (saved), the intro
-    /// closes and a race starts.
-    /// </summary>
-    public static void GoToEventFromIntro()
-    {
-        if (ShopCharacter.instance is not { } shop || !shop.IsCurrentPlayerUnlocked() || !shop.IsCurrentSkinUnlocked()) return;
-        Data.GameEventsManager.m_GameEventsManager?.ViewedEventDescription();
-        SaveLoadManager.SaveAll();
-        GUIManager.Instance?.ClosePopUp(GUIConstantData.PopUps.GameEventPopUpIntro);
-        if (GameController.instace is { } race) StartRace(race);
     }
 }

@@ -55,6 +55,7 @@ public static class Showcases
         ["missions-summary"] = MissionSummaryShowcase.Build,
         ["daily"] = ChallengeScreensShowcase.Daily,
         ["event-multiplier"] = EventScreensShowcase.Multiplier,
+        ["event-intro"] = EventScreensShowcase.Intro,
         ["weekly"] = ChallengeScreensShowcase.Weekly,
         ["daily-reward"] = ChallengeScreensShowcase.DailyReward,
         ["missions-skip"] = MissionScreensShowcase.Skip,
