@@ -143,7 +143,17 @@ public class PauseAndReviveTests : EngineFixture
         Taps.On(Button(s, s.Gui.PanelRoot(Ids.Panels.Score)!, "Play"));
         // A live event not yet introduced shows its introduction first, which starts the race.
         s.Step(5);
-        if (s.Gui.IsPopUpActive(Ids.PopUps.GameEventPopUpIntro)) Taps.On(Button(s, s.Gui.PopUpRoot(Ids.PopUps.GameEventPopUpIntro)!, "Ok"));
+        if (s.Gui.IsPopUpActive(Ids.PopUps.GameEventPopUpIntro))
+        {
+            // Its pages are read forward to the go button.
+            var intro = s.Find<GameEventPopUp>();
+            while (intro.m_ActivePage < intro.m_NPages - 1)
+            {
+                intro.LoadNextPage();
+                s.Step(2);
+            }
+            Taps.On(Button(s, s.Gui.PopUpRoot(Ids.PopUps.GameEventPopUpIntro)!, "Ok"));
+        }
         Assert.True(s.StepUntil(() => s.Run.isPlaying && s.Run.life > 0f, 900), "no next race");
         Assert.Equal(140, GameData.LoadCoin());
     }
