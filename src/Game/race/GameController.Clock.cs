@@ -193,7 +193,13 @@ public partial class GameController
         float now = Time.GameTime;
         if (now - newEnemyTime <= PoliceLaunchSpacing) return;
         if (!(newEnemyOdds > Rand.Range(0, PercentDraw))) return;
-        if (tutorial && tutorialPoliceInitialized) return;
+        if (tutorial && tutorialPoliceInitialized)
+        {
+            if (!TutorialPoliceLost()) return;
+            // The police step needs a car to slide into: one wrecked by the road or left behind before it is done
+            // would leave the tutorial waiting for good, so another is launched and its step starts with it.
+            tutorialPoliceInitialized = policeTutorialStepStarted = false;
+        }
 
         UpdateEnemyCount();
 
@@ -213,6 +219,17 @@ public partial class GameController
             newEnemyTime = now;
             return;
         }
+    }
+
+    // The tutorial's police car is gone while its step is still to be done: none runs, and none lies as a fresh
+    // wreck (the player's takedown of it may be paid a step after the car stops).
+    bool TutorialPoliceLost()
+    {
+        int enemyStep = GetTutorialStepInd(ControllerEnemyRandom.TutorialEnemyStep);
+        if (enemyStep < 0 || FirstStepNotDone() > enemyStep) return false;
+        foreach (var car in enemyRandom)
+            if (car && !car.isAvailable()) return false;
+        return true;
     }
 
     // Growth while the scheduled steps last and the pool allows more; then waves between the pool's limit and one fewer.

@@ -50,6 +50,9 @@ public class TutorialRunTests : EngineFixture
                     cooldown = 30;
                 }
                 else if (step == 4 && ChasePolice(race, player)) cooldown = 20;
+                // The hint asks for two swipes right: taken as soon as the lane to the right is clear.
+                else if (step == 1 && player.positionStand != Controller.Position.Right && player.moveRightEnabled
+                         && !Blocked(player.positionStand == Controller.Position.Left ? 1 : 2, player.Transform.Position.Z - 2f, 16f)) Swipe(Key.Right, ref cooldown);
                 else Dodge(player, ref cooldown);
             }
             if (run.life <= 0f && !crashed)
@@ -136,5 +139,28 @@ public class TutorialRunTests : EngineFixture
         Assert.True(failure.Length == 0, failure);
         Assert.True(times.Any(t => t.StartsWith("crash@") && t.EndsWith("at step 1")), string.Join(" ", times));
         Assert.True(s.Race.tutorialSteps[1].IsDone());
+    }
+
+    [Fact]
+    public void A_new_player_follows_the_hints_to_the_box_and_the_next_race_is_a_normal_one()
+    {
+        var s = HudStage.Boot(this, tutorial: true);
+        var race = s.Race;
+        string failure = Play(s, int.MaxValue);
+        Assert.True(failure.Length == 0, failure);
+        Assert.All(race.tutorialSteps, step => Assert.True(step.IsDone(), step.GetId()));
+        Assert.False(race.tutorial);
+        Assert.False(GameData.LoadTutorial());
+        Assert.False(GameData.LoadFirstPlay());
+
+        // The next race starts as a normal one: no tutorial step, the distance score counts.
+        race.EndPlaying();
+        race.StartRoutine(race.Play());
+        Assert.True(s.StepUntil(() => race.PlayerIsRunning && race.raceTime > 2f, 60 * 20), "the next race did not start");
+        Assert.False(race.wasTutorialPlayedInThisRace);
+        Assert.Equal(GameController.NoTutorialStep, race.tutorialStep);
+        float distance = s.Run.distance;
+        s.Seconds(2f);
+        Assert.True(s.Run.distance > distance);
     }
 }

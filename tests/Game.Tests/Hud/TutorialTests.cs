@@ -209,6 +209,48 @@ public class TutorialTests : EngineFixture
         Assert.True(s.StepUntil(() => element.InitialAnimations[0].IsRunning, 120));
     }
 
+    // Along the road (slot z grows toward the car's way), per lane: what comes first, then the barrier, then the marker.
+    [Theory]
+    [InlineData("tutorial: swipe left", 41, 42)]
+    [InlineData("tutorial: swipe right", 40, 43)]
+    [InlineData("tutorial: shield", 15, 0)]
+    public void The_tutorial_road_blocks_or_shields_before_its_barriers_and_marks_after_them(string tag, int first, int marker)
+    {
+        Tutorial(this);
+        var road = PatternSystem.instance!;
+        var pattern = road.patternItem.Single(p => p.tag == tag);
+        const int Barrier = 3;
+        var lanes = new[] { RoadLane.Left, RoadLane.Middle, RoadLane.Right };
+        float Z(RoadLane lane, int item)
+        {
+            var slots = pattern.GetPatternItemTypesOn(lane)!;
+            int k = Array.FindIndex(slots, v => (int)v.X == item);
+            return k < 0 ? float.NaN : road.defaulPositionItemByRoadPosition[lane][k].Z;
+        }
+        float barrier = lanes.Select(l => Z(l, Barrier)).Where(z => !float.IsNaN(z)).Min();
+        foreach (var lane in lanes) Assert.True(Z(lane, first) < barrier, $"{lane}: {Z(lane, first)} not before {barrier}");
+        if (marker > 0) Assert.True(Z(RoadLane.Middle, marker) > lanes.Select(l => Z(l, Barrier)).Where(z => !float.IsNaN(z)).Max());
+    }
+
+    // The tutorial launches one police car; one lost before the police step is done is replaced, none after.
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void A_police_car_lost_before_the_police_step_is_done_is_replaced(int done, bool replaced)
+    {
+        var s = Tutorial(this);
+        var race = s.Race;
+        var ids = new[] { "left", "right", "nitro", "shield", "enemy" };
+        race.inStep1 = race.inStep2 = true;
+        for (int i = 0; i < done; i++) race.TutorialStepDone(ids[i], ids[i]);
+        Assert.True(s.StepUntil(() => race.enemyRandom.Any(c => c.running), 60 * 30), "no police car launched");
+        foreach (var c in race.enemyRandom) c.running = false;
+        bool again = s.StepUntil(() => race.enemyRandom.Any(c => c.running), 60 * 20);
+        Assert.Equal(replaced, again);
+        Assert.True(race.tutorial);
+    }
+
     [Theory]
     [InlineData(-1f, GUITutorialController.TutorialAction.SlideLeft)]
     [InlineData(1f, GUITutorialController.TutorialAction.SlideRight)]

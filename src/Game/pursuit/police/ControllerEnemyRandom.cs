@@ -39,7 +39,7 @@ public partial class ControllerEnemyRandom : Controller
     // Lane draws of a normal race: right, left, middle.
     const int LaneDrawRight = 0, LaneDrawLeft = 1, LaneDrawCount = 3;
     const string AbsorbRoutine = "UseAbsorb";
-    const string TutorialEnemyStep = "enemy";
+    public const string TutorialEnemyStep = "enemy";
 
     // ---- template values ----------------------------------------------------------------------------------
 
