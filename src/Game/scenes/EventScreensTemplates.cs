@@ -2,6 +2,7 @@ using System.Numerics;
 using Data;
 using Engine;
 using Engine.UI;
+using Engine.UI.Containers;
 using P = Game.Art.GameSprites.Palette;
 using Ids = GUIConstantData;
 
@@ -61,6 +62,82 @@ public static class EventScreensTemplates
         popUp.m_EventDescription0Id = "EVENT/DESCRIPTION_0";
         popUp.m_EventDescription1Id = "EVENT/DESCRIPTION_1";
         popUp.m_EventDescription2Id = "EVENT/DESCRIPTION_2";
+        return go;
+    }
+
+    /// <summary>The reward track: time left, points, two bars split at the midpoint, six rewards in two rows.</summary>
+    public static GameObject Progress()
+    {
+        const float W = 500f, H = 800f;
+        var go = PlaceholderScreens.Root(Ids.PopUps.GameEventPopUpProgress);
+        var popUp = go.AddComponent<GameEventProgressPopUp>();
+        var panel = PlaceholderScreens.ScreenPanel("Panel", go.Transform, PlaceholderScreens.PopUpDepth);
+        popUp.id = Ids.PopUps.GameEventPopUpProgress;
+        popUp.panel = panel.GameObject;
+        var card = PlaceholderScreens.Card(panel.Transform, W, H, P.Purple, "EVENT/TRACK_TITLE");
+        var c = card.Transform;
+        var close = UiParts.Sprite("CloseButton", c, new Vector2(W / 2 - 14f, H / 2 - 14f), 80f, 80f, "button_red", Color.White, SpriteType.Sliced, 5);
+        UiParts.Sprite("Icon", close.Transform, new Vector2(0f, 3f), 40f, 40f, "icon_close", Color.White, depth: 6);
+        var closeButton = close.GameObject.AddComponent<UiButton>();
+        closeButton.PressedSprite = "button_red_pressed";
+        closeButton.AddClickHandler(popUp.CloseGameEventProgressPopUp);
+
+        UiParts.Sprite("Clock", c, new Vector2(-150f, 268f), 40f, 40f, "icon_clock", Color.White, depth: 3);
+        popUp.m_RemainingTime = GameplayPanelTemplate.Text("TimeLeft", c, new Vector2(-60f, 268f), 150f, 40f, 28, P.Purple, TextEffect.None, 3);
+        popUp.m_RemainingTime.FontName = UiParts.BoldFont;
+        var mult = UiParts.Backed("Multiplier", c, new Vector2(150f, 268f), 120f, 50f, "pill", P.Purple, depth: 2);
+        popUp.m_BaseMultiplierValue = GameplayPanelTemplate.Text("Value", mult.Transform, Vector2.Zero, 110f, 44f, 30, P.Gold, TextEffect.Shadow, 3);
+        UiParts.Sprite("Gem", c, new Vector2(-110f, 215f), 56f, 56f, Ids.GameEventCoinSprite, Color.White, depth: 3);
+        popUp.m_EventProgress = GameplayPanelTemplate.Text("Points", c, new Vector2(30f, 215f), 240f, 50f, 38, P.Navy, TextEffect.None, 3);
+        popUp.m_EventProgress.FontName = UiParts.BoldFont;
+
+        UiProgressBar Bar(string name, float y, out UiLabel[] limits)
+        {
+            var back = UiParts.Sprite(name, c, new Vector2(0f, y), W - 80f, 34f, "bar_bg", Color.White, SpriteType.Sliced, 3);
+            var fill = UiParts.Sprite("Fill", back.Transform, Vector2.Zero, W - 92f, 24f, "bar_fill", P.Purple, SpriteType.Sliced, 4);
+            var bar = back.GameObject.AddComponent<UiProgressBar>();
+            bar.Foreground = fill;
+            var low = GameplayPanelTemplate.Text("Low", back.Transform, new Vector2(-(W - 80f) / 2 + 30f, -30f), 90f, 26f, 20, P.NavyLight, TextEffect.None, 4);
+            var high = GameplayPanelTemplate.Text("High", back.Transform, new Vector2((W - 80f) / 2 - 30f, -30f), 90f, 26f, 20, P.NavyLight, TextEffect.None, 4);
+            limits = new[] { low, high };
+            return bar;
+        }
+        popUp.m_BarOne = Bar("BarOne", 165f, out popUp.m_BarOneLimits);
+        popUp.m_BarTwo = Bar("BarTwo", 100f, out popUp.m_BarTwoLimits);
+
+        Action[] shows = { popUp.ShowReward0, popUp.ShowReward1, popUp.ShowReward2, popUp.ShowReward3, popUp.ShowReward4, popUp.ShowReward5 };
+        string[] icons = { Ids.BillSprite, Ids.CoinSprite, Ids.BillSprite, "icon_garage", "icon_star", "icon_garage" };
+        var amounts = new UiLabel[6];
+        var points = new UiLabel[6];
+        var badges = new GameObject[6];
+        for (int i = 0; i < 6; i++)
+        {
+            var at = new Vector2(-150f + (i % 3) * 150f, -10f - (i / 3) * 190f);
+            var cell = UiParts.Sprite("Reward" + i, c, at, 136f, 170f, "panel", Color.White, SpriteType.Sliced, 2);
+            var item = cell.GameObject.AddComponent<EventRewardItem>();
+            UiParts.Sprite("Icon", cell.Transform, new Vector2(0f, 30f), 64f, 64f, icons[i], icons[i] == "icon_garage" ? P.Navy : Color.White, depth: 3);
+            item.m_RewardAmount = GameplayPanelTemplate.Text("Amount", cell.Transform, new Vector2(34f, 2f), 60f, 26f, 20, P.Purple, TextEffect.None, 4);
+            amounts[i] = GameplayPanelTemplate.Text("Caption", cell.Transform, new Vector2(0f, -26f), 130f, 26f, 18, P.Navy, TextEffect.None, 4);
+            amounts[i].FontName = UiParts.BoldFont;
+            var lockInfo = UiParts.Add<Widget>("ToUnlock", cell.Transform, new Vector2(0f, -60f));
+            lockInfo.SetSize(120f, 30f);
+            UiParts.Sprite("Lock", lockInfo.Transform, new Vector2(-40f, 0f), 26f, 26f, "icon_lock", P.Grey, depth: 4);
+            points[i] = GameplayPanelTemplate.Text("Points", lockInfo.Transform, new Vector2(12f, 0f), 80f, 26f, 20, P.NavyLight, TextEffect.None, 4);
+            item.m_PointsToUnlock = points[i];
+            item.m_InfoToUnlock = lockInfo.GameObject;
+            var claimed = UiParts.Sprite("Claimed", cell.Transform, new Vector2(44f, 64f), 50f, 50f, "circle", P.Green, depth: 5);
+            UiParts.Sprite("Check", claimed.Transform, Vector2.Zero, 34f, 34f, "icon_check", Color.White, depth: 6);
+            claimed.GameObject.SetActive(false);
+            item.m_RewardClaimed = claimed.GameObject;
+            badges[i] = claimed.GameObject;
+            cell.GameObject.AddComponent<UiButton>().AddClickHandler(shows[i]);
+            popUp.m_EventRewards.Add(item);
+        }
+        popUp.m_RewardsAmounts = amounts;
+        popUp.m_PointsToUnlock = points;
+        popUp.m_ClaimedBadges = badges;
+
+        UiParts.Button("Play", c, new Vector2(0f, -H / 2 + 70f), 280f, 96f, "button_green", "EVENT/GO", 34, popUp.OnGoToEventClicked, depth: 5);
         return go;
     }
 

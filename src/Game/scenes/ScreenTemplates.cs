@@ -48,7 +48,7 @@ public static class ScreenTemplates
         (Ids.PopUps.UseConsumibles, UseConsumiblesTemplate.Build),
         (Ids.PopUps.KeyBossPopUp, KeyBossPopUpTemplate.Build),
         (Ids.PopUps.GameEventPopUpIntro, EventScreensTemplates.Intro),
-        (Ids.PopUps.GameEventPopUpProgress, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventPopUpProgress, "SCREENS/EVENT_PROGRESS", Ids.GameEventCoinSprite)),
+        (Ids.PopUps.GameEventPopUpProgress, EventScreensTemplates.Progress),
         (Ids.PopUps.EventCoinVideoMultiplierPopUp, EventScreensTemplates.Multiplier),
         (Ids.PopUps.GameEventSummary, EndRaceTemplates.EventSummary),
         (Ids.PopUps.GameEventReward, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventReward, "SCREENS/EVENT_REWARD", "icon_gift")),

@@ -56,6 +56,7 @@ public static class Showcases
         ["daily"] = ChallengeScreensShowcase.Daily,
         ["event-multiplier"] = EventScreensShowcase.Multiplier,
         ["event-intro"] = EventScreensShowcase.Intro,
+        ["event-track"] = EventScreensShowcase.Track,
         ["weekly"] = ChallengeScreensShowcase.Weekly,
         ["daily-reward"] = ChallengeScreensShowcase.DailyReward,
         ["missions-skip"] = MissionScreensShowcase.Skip,
