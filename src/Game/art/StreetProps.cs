@@ -16,6 +16,14 @@ public static class StreetProps
     public const string PulseSign = "Props/Street/PulseSign";
     public const string PullingOutCar = "Props/Street/PullingOutCar";
     public const string PullingOutHatch = "Props/Street/PullingOutHatch";
+    public const string Football = "Props/Street/Football";
+    public const string Billboard = "Props/Street/Billboard";
+    public const string SpinSign = "Props/Street/SpinSign";
+    public const string Pinwheel = "Props/Street/Pinwheel";
+    public const string StarSign = "Props/Street/StarSign";
+
+    /// <summary>The moving part of a billboard, a sign or a pinwheel: the board, the turning panel, the wheel, the star.</summary>
+    public const string Moving = "Moving";
 
     /// <summary>The blinking tube of the neon sign.</summary>
     public const string Neon = "Neon";
@@ -52,6 +60,50 @@ public static class StreetProps
             b.Cylinder(Palette.Gold, new Vector3(-0.06f, 0f, 0f), 0.22f, 0.02f, new Vector3(0f, 0f, 90f), 8);
             b.Box(Palette.Charcoal, new Vector3(0.35f, 0f, 0f), new Vector3(0.7f, 0.05f, 0.05f));
         }));
+        ArtKit.Register(Football, ArtKit.Category.Prop, () => Simple(Football, b =>
+        {
+            b.Sphere(Palette.Snow, Vector3.Zero, new Vector3(0.3f), default, LowSegments, LowRings);
+            foreach (var at in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
+                b.Box(Palette.Ink, at * 0.135f, new Vector3(0.09f));
+        }));
+        // A board on two legs; its face is toward +z, which the camera-facing part turns to the camera.
+        ArtKit.Register(Billboard, ArtKit.Category.Prop, () => WithMovingPart(Billboard,
+            b =>
+            {
+                b.Box(Palette.Steel, new Vector3(0f, 1.1f, 0f), new Vector3(0.12f, 2.2f, 0.12f));
+                b.Box(Palette.Charcoal, new Vector3(0f, 0.05f, 0f), new Vector3(0.5f, 0.1f, 0.5f));
+            },
+            new Vector3(0f, 2.8f, 0f), b =>
+            {
+                b.Box(Palette.Chalk, Vector3.Zero, new Vector3(2.4f, 1.3f, 0.08f));
+                b.Box(Palette.Azure, new Vector3(0f, 0.1f, 0.05f), new Vector3(2.1f, 0.8f, 0.02f));
+                b.Box(Palette.Gold, new Vector3(-0.5f, 0.1f, 0.07f), new Vector3(0.5f, 0.5f, 0.02f));
+                b.Box(Palette.Cherry, new Vector3(0f, -0.45f, 0.05f), new Vector3(2.1f, 0.2f, 0.02f));
+            }));
+        // A panel on a pole that turns about its upright axis.
+        ArtKit.Register(SpinSign, ArtKit.Category.Prop, () => WithMovingPart(SpinSign, Pole(2.4f), new Vector3(0f, 2.8f, 0f), b =>
+        {
+            b.Box(Palette.Tangerine, Vector3.Zero, new Vector3(0.06f, 0.7f, 1.1f));
+            b.Box(Palette.Cream, new Vector3(0f, 0f, 0f), new Vector3(0.1f, 0.4f, 0.8f));
+        }));
+        // A wheel facing down the road that turns about the road's axis (world z).
+        ArtKit.Register(Pinwheel, ArtKit.Category.Prop, () => WithMovingPart(Pinwheel, Pole(2f), new Vector3(0f, 2.3f, 0f), b =>
+        {
+            var colours = new[] { Palette.Cherry, Palette.Gold, Palette.Azure, Palette.Lime };
+            for (int i = 0; i < 4; i++)
+            {
+                float a = i * 45f;
+                b.Box(colours[i], Vector3.Zero, new Vector3(1.2f, 0.22f, 0.04f), new Vector3(0f, 0f, a));
+            }
+            b.Cylinder(Palette.Snow, new Vector3(0f, 0f, 0.05f), 0.1f, 0.06f, new Vector3(90f, 0f, 0f), 8);
+        }));
+        // A star on a pole that swells and shrinks.
+        ArtKit.Register(StarSign, ArtKit.Category.Prop, () => WithMovingPart(StarSign, Pole(2.2f), new Vector3(0f, 2.6f, 0f), b =>
+        {
+            b.Box(Palette.Gold, Vector3.Zero, new Vector3(0.1f, 0.6f, 0.6f));
+            b.Box(Palette.Gold, Vector3.Zero, new Vector3(0.1f, 0.6f, 0.6f), new Vector3(45f, 0f, 0f));
+            b.Box(Palette.Cherry, new Vector3(-0.06f, 0f, 0f), new Vector3(0.02f, 0.3f, 0.3f), new Vector3(45f, 0f, 0f));
+        }));
         ArtKit.Register(PullingOutCar, ArtKit.Category.Prop, () => PullingOut(PullingOutCar, TrafficVehicles.Sedan));
         ArtKit.Register(PullingOutHatch, ArtKit.Category.Prop, () => PullingOut(PullingOutHatch, TrafficVehicles.Hatchback));
     }
@@ -60,6 +112,21 @@ public static class StreetProps
     {
         var root = ModelNode.Create(name, null);
         ModelNode.Create("Model", root, shape: Shapes.Get(name, build));
+        return root;
+    }
+
+    static Action<ShapeBuilder> Pole(float height) => b =>
+    {
+        b.Cylinder(Palette.Steel, new Vector3(0f, height / 2f, 0f), 0.05f, height, default, 6);
+        b.Box(Palette.Charcoal, new Vector3(0f, 0.04f, 0f), new Vector3(0.3f, 0.08f, 0.3f));
+    };
+
+    /// <summary>A still base ("Model") and a moving part (<see cref="Moving"/>) standing at <paramref name="at"/>.</summary>
+    static GameObject WithMovingPart(string name, Action<ShapeBuilder> still, Vector3 at, Action<ShapeBuilder> moving)
+    {
+        var root = ModelNode.Create(name, null);
+        ModelNode.Create("Model", root, shape: Shapes.Get(name, still));
+        ModelNode.Create(Moving, root, at, shape: Shapes.Get(name + "/" + Moving, moving));
         return root;
     }
 

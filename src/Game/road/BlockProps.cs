@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
+using Engine.Physics;
 using Game.Art;
 
 namespace Game.Road;
@@ -25,15 +27,18 @@ public static class BlockProps
         switch (block.Name)
         {
             case "Buildings/OfficeBlock":
+                Billboard(go, new Vector3(BuildingModels.FrontX - 0.5f, 0f, -0.4f));
                 props.Add(Car(go, StreetProps.PullingOutCar, new Vector3(2.2f, 0f, -2.2f), new Vector3(2.2f, 0f, -5.8f)));
                 break;
             case "Buildings/Shopfront":
                 props.Add(Blinking(go, new Vector3(BuildingModels.FrontX - 0.1f, 3.3f, -2f)));
+                Spinning(go, new Vector3(BuildingModels.FrontX - 0.6f, 0f, -3.6f));
                 break;
             case "Buildings/OfficeTower":
                 props.Add(Pulsing(go, new Vector3(BuildingModels.FrontX - 0.75f, 3.2f, -0.6f), 40f));
                 break;
             case "Buildings/Townhouse":
+                Ball(go, new Vector3(BuildingModels.FrontX - 0.5f, 0.15f, -3f));
                 props.Add(Birds(go, StreetProps.Bird, 1, false, new Vector3(2.4f, 8.9f, -1.2f), new Vector3(2.4f, 8.9f, -2.8f)));
                 break;
             case "Buildings/CornerPub":
@@ -44,6 +49,7 @@ public static class BlockProps
                 props.Add(Blinking(go, new Vector3(BuildingModels.FrontX - 0.1f, 2.2f, -6.1f)));
                 break;
             case "Buildings/Warehouse":
+                Star(go, new Vector3(BuildingModels.FrontX - 0.5f, 0f, -0.5f));
                 props.Add(Car(go, StreetProps.PullingOutHatch, new Vector3(2.4f, 0f, -4f)));
                 break;
             case "Buildings/ContainerStack":
@@ -54,9 +60,11 @@ public static class BlockProps
                 props.Add(Birds(go, StreetProps.Bird, 2, false, new Vector3(0.6f, 9.6f, -2f), new Vector3(-2.5f, 9.6f, -2f)));
                 break;
             case "Buildings/BeachShack":
+                Ball(go, new Vector3(BuildingModels.FrontX - 0.8f, 0.15f, -1.2f));
                 props.Add(Birds(go, StreetProps.Balloons, 2, true, new Vector3(BuildingModels.FrontX - 0.5f, 1.2f, -3.7f)));
                 break;
             case "Buildings/IceCreamKiosk":
+                Pinwheel(go, new Vector3(BuildingModels.FrontX - 0.4f, 0f, -3.6f));
                 props.Add(Pulsing(go, new Vector3(BuildingModels.FrontX - 0.3f, 2.9f, -2f), 30f));
                 props.Add(Birds(go, StreetProps.Balloons, 3, true, new Vector3(BuildingModels.FrontX, 0.1f, -0.5f)));
                 break;
@@ -72,6 +80,50 @@ public static class BlockProps
         var prop = Templates.Create(art);
         prop.Transform.SetParent(block.Transform, false);
         return prop.Transform;
+    }
+
+    // A star grows by this much a frame up to its largest scale, then shrinks as fast back to its own.
+    static readonly AnimationCurve StarStep = AnimationCurve.Constant(0f, 1f, 0.006f);
+    static readonly Vector3 StarLargest = new(1.25f);
+
+    static Transform Stand(GameObject block, string art, Vector3 at)
+    {
+        var prop = Place(block, art);
+        prop.LocalPosition = at;
+        return prop;
+    }
+
+    /// <summary>A football on the pavement, kicked toward the road as the player comes near.</summary>
+    static void Ball(GameObject block, Vector3 at)
+    {
+        var start = ModelNode.Create("BallStart", block, at);
+        var ball = Stand(block, StreetProps.Football, at).GameObject;
+        ball.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
+        var body = ball.AddComponent<Rigidbody>();
+        var kick = ball.AddComponent<SoccerBall>();
+        kick.startPosition = start.Transform;
+        kick.ballRigidbody = body;
+    }
+
+    /// <summary>A billboard whose board keeps turned to the chase camera.</summary>
+    static void Billboard(GameObject block, Vector3 at) =>
+        Stand(block, StreetProps.Billboard, at).Find(StreetProps.Moving)!.GameObject.AddComponent<CameraFacingBillboard>();
+
+    /// <summary>A sign whose panel turns about its pole.</summary>
+    static void Spinning(GameObject block, Vector3 at) =>
+        Stand(block, StreetProps.SpinSign, at).Find(StreetProps.Moving)!.GameObject.AddComponent<AutoRotate>().rotationSpeed = 90f;
+
+    /// <summary>A pinwheel facing down the road, turning about the road's axis.</summary>
+    static void Pinwheel(GameObject block, Vector3 at) =>
+        Stand(block, StreetProps.Pinwheel, at).Find(StreetProps.Moving)!.GameObject.AddComponent<ObjectRotation>().speed = 0.4f;
+
+    /// <summary>A star sign that swells and shrinks.</summary>
+    static void Star(GameObject block, Vector3 at)
+    {
+        var pulse = Stand(block, StreetProps.StarSign, at).Find(StreetProps.Moving)!.GameObject.AddComponent<ScaleEffect>();
+        pulse.scaleUpFactor = StarStep;
+        pulse.scaleDownFactor = StarStep;
+        pulse.maximunScale = StarLargest;
     }
 
     /// <summary>A car that pulls out of one of its garages toward the road on one placement in two, else stays parked.</summary>

@@ -180,3 +180,31 @@ public class SoccerBallTests : EngineFixture
         Assert.NotEqual(at, ball.Transform.Position);
     }
 }
+
+public class PlacedPropTests : EngineFixture
+{
+    /// <summary>A roadside block ahead of the player carries its prop, and the prop's behaviour moves it.</summary>
+    [Theory]
+    [InlineData("Buildings/Townhouse", Game.Art.StreetProps.Football)]
+    [InlineData("Buildings/BeachShack", Game.Art.StreetProps.Football)]
+    [InlineData("Buildings/OfficeBlock", Game.Art.StreetProps.Billboard)]
+    [InlineData("Buildings/Shopfront", Game.Art.StreetProps.SpinSign)]
+    [InlineData("Buildings/IceCreamKiosk", Game.Art.StreetProps.Pinwheel)]
+    [InlineData("Buildings/Warehouse", Game.Art.StreetProps.StarSign)]
+    public void A_placed_prop_moves_by_its_behaviour(string block, string prop)
+    {
+        Game.Road.RoadTemplates.Register();
+        RaceStage.Build(new RaceStage.Options { Camera = true, WarmUpFrames = 3 }).StartRun();
+        var moving = Build(() =>
+        {
+            var go = Templates.Create("RoadPool/" + block);
+            go.Transform.Position = new Vector3(4f, 0f, 12f);
+            var placed = go.GetComponentsInChildren<Transform>(true).Single(t => t.GameObject.Name == prop);
+            return prop == Game.Art.StreetProps.Football ? placed : placed.Find(Game.Art.StreetProps.Moving)!;
+        });
+        // Across the ground only: a ball that merely falls has not been kicked.
+        var pose = (moving.Position.X, moving.Position.Z, moving.Rotation, moving.LocalScale);
+        Step(20);
+        Assert.NotEqual(pose, (moving.Position.X, moving.Position.Z, moving.Rotation, moving.LocalScale));
+    }
+}
