@@ -254,7 +254,7 @@ public sealed class AutoplayDriver : EngineSystem
     }
 
     // One tap at a time on whatever the screens after a race show: the record panel, the box (the safe, never
-    // the double button), a reward or summary stand-in, the missions summary's continue, the score panel's Play.
+    // the double button), the live event's summary and reward box, the missions summary's continue, the score panel's Play.
     void TapThroughChain(RawInput raw)
     {
         var gui = GUIManager.Instance;
@@ -266,6 +266,7 @@ public sealed class AutoplayDriver : EngineSystem
                 TapNamed(raw, gui.PopUpRoot(GUIConstantData.PopUps.BoxReward), "Safe");
             return;
         }
+        if (gui.IsAnyPopUpActive() && TapThroughEventSummary(raw, gui, gui.ActivePopUps[^1].id)) return;
         if (gui.IsAnyPopUpActive())
         {
             var top = gui.ActivePopUps[^1].id;
@@ -278,6 +279,32 @@ public sealed class AutoplayDriver : EngineSystem
         else if (panel == GUIConstantData.Panels.MissionSummary) TapNamed(raw, gui.PanelRoot(panel), "Action");
         else if (panel == GUIConstantData.Panels.Score) TapNamed(raw, gui.PanelRoot(panel), "Play");
         else if (panel == GameController.MainMenuPanel) Enter(Phase.Menu);
+    }
+
+    // The live event's summary: through its first-time tutorial (the multiplier pop-up opened and closed), its
+    // count (continue once shown) and its reward box (a tap to open, a tap once open). True when handled.
+    bool TapThroughEventSummary(RawInput raw, GUIManager gui, string top)
+    {
+        var root = gui.PopUpRoot(top);
+        if (top == GUIConstantData.PopUps.GameEventSummary)
+        {
+            var summary = gui.Root?.GetComponentInChildren<GameEventSummary>(true);
+            if (summary is { m_ShowingTutorial: true }) TapNamed(raw, root, "Multiplier");
+            else if (summary?.m_ContinueButton is { ActiveInHierarchy: true }) TapNamed(raw, root, "Ok");
+            return true;
+        }
+        if (top == GUIConstantData.PopUps.EventCoinVideoMultiplierPopUp)
+        {
+            TapNamed(raw, root, "CloseButton");
+            return true;
+        }
+        if (top == GUIConstantData.PopUps.GameEventReward)
+        {
+            if (gui.Root?.GetComponentInChildren<Data.GameEventRewardPopUpController>(true) is { } reward && (!reward.m_BoxOpenAnimationStarted || reward.m_BoxOpened))
+                TapNamed(raw, root, "Tap");
+            return true;
+        }
+        return false;
     }
 
     bool TapNamed(RawInput raw, GameObject? root, string name)

@@ -217,12 +217,6 @@ public static class EndRaceTemplates
         return UiParts.Label("Amount", pill.Transform, new Vector2(20f, 1f), 150f, 46f, "", 30, Color.White, bold: true, depth: 4);
     }
 
-    // ---- stand-ins that pass the chain on ---------------------------------------------------------------
-
-    public static GameObject EventSummary()
-        => PopUpClosedAction.On(PlaceholderScreens.PopUp(Ids.PopUps.GameEventSummary, "SCREENS/EVENT_SUMMARY", Ids.GameEventCoinSprite),
-            () => GUIManager.Instance?.OpenPanelWithId(Ids.Panels.Score));
-
     // ---- shared parts -------------------------------------------------------------------------------------
 
     // The player's character (the menu figure wears the selected skin), on the model layer.

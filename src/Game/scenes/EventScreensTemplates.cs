@@ -216,4 +216,99 @@ public static class EventScreensTemplates
         popUp.m_WaitTimeToNextReward = wait.GameObject;
         return go;
     }
+
+    /// <summary>
+    /// The race summary: the run's coins, the three multipliers (the temporary one a button), the bar towards the
+    /// next reward with its limits and big count, the total, and the continue button once counted; the first
+    /// time a hand and a mask point at the multiplier button.
+    /// </summary>
+    public static GameObject Summary()
+    {
+        var go = PlaceholderScreens.Root(Ids.PopUps.GameEventSummary);
+        var popUp = go.AddComponent<GameEventSummary>();
+        var panel = PlaceholderScreens.ScreenPanel("Panel", go.Transform, PlaceholderScreens.PopUpDepth);
+        popUp.id = Ids.PopUps.GameEventSummary;
+        popUp.panel = panel.GameObject;
+        var card = PlaceholderScreens.Card(panel.Transform, CardWidth, CardHeight, P.Purple, "EVENT/SUMMARY_TITLE");
+        var c = card.Transform;
+
+        UiParts.Label("RunCaption", c, new Vector2(0f, 250f), 300f, 36f, "EVENT/LAST_RUN", 24, P.NavyLight, bold: true, depth: 3);
+        UiParts.Sprite("Gem", c, new Vector2(-70f, 200f), 60f, 60f, Ids.GameEventCoinSprite, Color.White, depth: 3);
+        popUp.m_LastRunEventCoins = Big("RunCoins", c, new Vector2(40f, 200f), 48, P.Navy);
+
+        UiLabel Mult(string name, float x, Color back)
+        {
+            var pill = UiParts.Backed(name, c, new Vector2(x, 120f), 120f, 60f, "pill", back, depth: 2);
+            return Big("Value", pill.Transform, Vector2.Zero, 34, P.Gold);
+        }
+        popUp.m_BaseMultiplierLbl = Mult("Base", -150f, P.Purple);
+        var temporal = UiParts.Button("Multiplier", c, new Vector2(0f, 120f), 130f, 70f, "button_blue", "", 30, popUp.OnTemporalMultiplierBtnClicked, depth: 4);
+        popUp.m_TemporalMultiplierLbl = Big("Value", temporal.Transform, new Vector2(0f, 2f), 34, Color.White, 6);
+        popUp.m_FinalMultiplierLbl = Mult("Final", 150f, P.GoldDark);
+
+        var back = UiParts.Sprite("Bar", c, new Vector2(0f, 20f), CardWidth - 80f, 40f, "bar_bg", Color.White, SpriteType.Sliced, 3);
+        var fill = UiParts.Sprite("Fill", back.Transform, Vector2.Zero, CardWidth - 92f, 28f, "bar_fill", P.Purple, SpriteType.Sliced, 4);
+        var bar = back.GameObject.AddComponent<UiProgressBar>();
+        bar.Foreground = fill;
+        popUp.m_RewardProgressionBar = bar;
+        popUp.m_MinLimit = GameplayPanelTemplate.Text("Low", back.Transform, new Vector2(-(CardWidth - 80f) / 2 + 30f, -34f), 100f, 28f, 22, P.NavyLight, TextEffect.None, 4);
+        popUp.m_MaxLimit = GameplayPanelTemplate.Text("High", back.Transform, new Vector2((CardWidth - 80f) / 2 - 30f, -34f), 100f, 28f, 22, P.NavyLight, TextEffect.None, 4);
+        popUp.m_RewardProgressionLabel = Big("Progress", c, new Vector2(0f, -50f), 44, P.Purple);
+        var gift = UiParts.Sprite("Gift", back.Transform, new Vector2((CardWidth - 80f) / 2, 10f), 64f, 64f, "icon_gift", Color.White, depth: 5);
+        popUp.m_UnlockedRewardTweeners = new Tweener[] { UiParts.Grow(gift.GameObject, new Vector3(1.4f, 1.4f, 1f), 0.3f) };
+
+        UiParts.Label("TotalCaption", c, new Vector2(0f, -110f), 300f, 36f, "EVENT/TOTAL", 24, P.NavyLight, bold: true, depth: 3);
+        popUp.m_TotalEventCoins = Big("Total", c, new Vector2(0f, -160f), 64, P.Navy);
+
+        var ok = UiParts.Button("Ok", c, new Vector2(0f, -260f), 300f, 96f, "button_green", "RESULTS/CONTINUE", 36, popUp.OnContinueButtonClicked, depth: 4);
+        popUp.m_ContinueButton = ok.GameObject;
+        ok.GameObject.SetActive(false);
+
+        // The first-time tutorial: a mask over the card with the multiplier button left clear, and a hand on it.
+        var tutorial = UiParts.Add<Widget>("Tutorial", c, Vector2.Zero);
+        tutorial.SetSize(CardWidth, CardHeight);
+        var mask = UiParts.Sprite("Mask", tutorial.Transform, new Vector2(0f, -120f), CardWidth, CardHeight - 260f, "panel", new Color(0f, 0f, 0f, 0.6f), SpriteType.Sliced, 8);
+        mask.GameObject.AddComponent<UiButton>();
+        var hand = UiParts.Sprite("Hand", tutorial.Transform, new Vector2(50f, 60f), 70f, 70f, "icon_finger", Color.White, depth: 9);
+        UiParts.Label("Text", mask.Transform, new Vector2(0f, 40f), CardWidth - 60f, 90f, "EVENT/TUTORIAL", 28, Color.White, bold: true, depth: 9).Wrap = true;
+        popUp.m_Hands = new[] { hand.GameObject };
+        popUp.m_BlockingMasks = new[] { mask.GameObject };
+        popUp.m_MultiplierTutorial = tutorial.GameObject;
+        tutorial.GameObject.SetActive(false);
+        return go;
+    }
+
+    /// <summary>The reward pop-up: a closed box to tap, then the reward's picture with its amount or words.</summary>
+    public static GameObject Reward()
+    {
+        var go = PlaceholderScreens.Root(Ids.PopUps.GameEventReward);
+        var popUp = go.AddComponent<GameEventRewardPopUpController>();
+        var panel = PlaceholderScreens.ScreenPanel("Panel", go.Transform, PlaceholderScreens.PopUpDepth);
+        popUp.id = Ids.PopUps.GameEventReward;
+        popUp.panel = panel.GameObject;
+        var card = PlaceholderScreens.Card(panel.Transform, CardWidth, CardHeight, P.Purple, "EVENT/REWARD_TITLE");
+        var c = card.Transform;
+        var box = UiParts.Sprite("Box", c, new Vector2(0f, 60f), 260f, 260f, "icon_gift", Color.White, depth: 4);
+        popUp.m_ClosedBox = box.GameObject;
+        var icon = UiParts.Sprite("Reward", c, new Vector2(0f, 60f), 240f, 240f, Ids.CoinSprite, Color.White, depth: 4);
+        icon.GameObject.SetActive(false);
+        popUp.m_RewardIcon = icon;
+        popUp.m_RewardAmount = Big("Amount", c, new Vector2(0f, -140f), 64, P.Gold);
+        var tap = UiParts.Label("TapToOpen", c, new Vector2(0f, -220f), CardWidth - 40f, 60f, "LEVELUP/TAP_TO_OPEN", 32, P.Navy, bold: true, depth: 4);
+        tap.Wrap = true;
+        popUp.m_TapToOpenLbl = tap;
+        // A tap anywhere on the screen.
+        var tapArea = UiParts.Add<Widget>("Tap", panel.Transform, Vector2.Zero);
+        tapArea.SetSize(2000f, 3000f);
+        tapArea.GameObject.AddComponent<UiButton>().AddClickHandler(popUp.OnPanelClicked);
+        return go;
+    }
+
+    static UiLabel Big(string name, Transform parent, Vector2 at, int size, Color color, int depth = 3)
+    {
+        var label = GameplayPanelTemplate.Text(name, parent, at, 400f, size + 16f, size, color, TextEffect.Shadow, depth);
+        label.FontName = UiParts.BoldFont;
+        return label;
+    }
 }
+

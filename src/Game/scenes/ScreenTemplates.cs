@@ -50,8 +50,8 @@ public static class ScreenTemplates
         (Ids.PopUps.GameEventPopUpIntro, EventScreensTemplates.Intro),
         (Ids.PopUps.GameEventPopUpProgress, EventScreensTemplates.Progress),
         (Ids.PopUps.EventCoinVideoMultiplierPopUp, EventScreensTemplates.Multiplier),
-        (Ids.PopUps.GameEventSummary, EndRaceTemplates.EventSummary),
-        (Ids.PopUps.GameEventReward, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventReward, "SCREENS/EVENT_REWARD", "icon_gift")),
+        (Ids.PopUps.GameEventSummary, EventScreensTemplates.Summary),
+        (Ids.PopUps.GameEventReward, EventScreensTemplates.Reward),
         (Ids.PopUps.GameEventRewardShowRoom, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventRewardShowRoom, "SCREENS/EVENT_SHOW_ROOM", "icon_trophy")),
     };
 

@@ -58,7 +58,7 @@ sealed class EndRaceStage
     {
         Tap(Ids.Panels.MissionSummary, "Action");
         HeadlessDriver.Step(5);
-        if (Gui.IsPopUpActive(Ids.PopUps.GameEventSummary)) Tap(Ids.PopUps.GameEventSummary, "Ok");
+        if (Gui.IsPopUpActive(Ids.PopUps.GameEventSummary)) Game.Tests.EventScreens.SummaryTaps.ToContinue();
         Assert.True(HeadlessDriver.StepUntil(() => Gui.IsPanelActive(Ids.Panels.Score), 300), "the score panel never opened");
     }
 

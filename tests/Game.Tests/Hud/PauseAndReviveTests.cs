@@ -137,7 +137,7 @@ public class PauseAndReviveTests : EngineFixture
         s.Seconds(0.5f);
         Taps.On(Button(s, s.Gui.PanelRoot(Ids.Panels.MissionSummary)!, "Action"));
         s.Step(5);
-        if (s.Gui.IsPopUpActive(Ids.PopUps.GameEventSummary)) Taps.On(Button(s, s.Gui.PopUpRoot(Ids.PopUps.GameEventSummary)!, "Ok"));
+        if (s.Gui.IsPopUpActive(Ids.PopUps.GameEventSummary)) Game.Tests.EventScreens.SummaryTaps.ToContinue();
         Assert.True(s.StepUntil(() => s.Gui.IsPanelActive(Ids.Panels.Score), 300));
         s.Seconds(1f);
         Taps.On(Button(s, s.Gui.PanelRoot(Ids.Panels.Score)!, "Play"));

@@ -69,7 +69,14 @@ public static class EndRaceShowcase
             .Frames(10)
             .When(() => true, () =>
             {
-                // While an event runs its summary comes first: its button goes on to the score panel.
+                // While an event runs its summary comes first: its first-time tutorial is passed over here.
+                if (GUIManager.Instance!.Root!.GetComponentInChildren<GameEventSummary>(true) is { m_ShowingTutorial: true } summary)
+                    summary.TutorialCompleted();
+            })
+            .When(() => !GUIManager.Instance!.IsPopUpActive(Ids.PopUps.GameEventSummary)
+                || ShowcaseFlow.Find(Ids.PopUps.GameEventSummary + "(Clone)/Panel/Card/Ok") is { GameObject.ActiveInHierarchy: true }, () =>
+            {
+                // Its button goes on to the score panel once counted.
                 if (ShowcaseFlow.Find(Ids.PopUps.GameEventSummary + "(Clone)/Panel/Card/Ok") is { GameObject.ActiveInHierarchy: true } ok)
                     UiPointer.Tap(ShowcaseFlowScript(), ok);
             })
