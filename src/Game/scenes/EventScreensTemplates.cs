@@ -1,6 +1,7 @@
 using System.Numerics;
 using Data;
 using Engine;
+using Engine.Animation;
 using Engine.UI;
 using Engine.UI.Containers;
 using P = Game.Art.GameSprites.Palette;
@@ -278,30 +279,66 @@ public static class EventScreensTemplates
         return go;
     }
 
-    /// <summary>The reward pop-up: a closed box to tap, then the reward's picture with its amount or words.</summary>
+    /// <summary>The reward pop-up: full screen over the reward stage, a closed box to tap, then the reward with its amount or words.</summary>
     public static GameObject Reward()
     {
-        var go = PlaceholderScreens.Root(Ids.PopUps.GameEventReward);
-        var popUp = go.AddComponent<GameEventRewardPopUpController>();
-        var panel = PlaceholderScreens.ScreenPanel("Panel", go.Transform, PlaceholderScreens.PopUpDepth);
-        popUp.id = Ids.PopUps.GameEventReward;
-        popUp.panel = panel.GameObject;
-        var card = PlaceholderScreens.Card(panel.Transform, CardWidth, CardHeight, P.Purple, "EVENT/REWARD_TITLE");
-        var c = card.Transform;
-        var box = UiParts.Sprite("Box", c, new Vector2(0f, 60f), 260f, 260f, "icon_gift", Color.White, depth: 4);
+        var (go, popUp, p, tap, _) = MissionScreensTemplates.FullScreenPopUp<GameEventRewardPopUpController>(Ids.PopUps.GameEventReward, "EVENT/REWARD_TITLE", P.Purple, 40);
+        tap.GameObject.Name = "Tap";
+        tap.AddClickHandler(popUp.OnPanelClicked);
+        var box = UiParts.Sprite("Box", p, new Vector2(0f, 60f), 260f, 260f, "icon_gift", Color.White, depth: 4);
+        box.GameObject.SetActive(false);
         popUp.m_ClosedBox = box.GameObject;
-        var icon = UiParts.Sprite("Reward", c, new Vector2(0f, 60f), 240f, 240f, Ids.CoinSprite, Color.White, depth: 4);
-        icon.GameObject.SetActive(false);
-        popUp.m_RewardIcon = icon;
-        popUp.m_RewardAmount = Big("Amount", c, new Vector2(0f, -140f), 64, P.Gold);
-        var tap = UiParts.Label("TapToOpen", c, new Vector2(0f, -220f), CardWidth - 40f, 60f, "LEVELUP/TAP_TO_OPEN", 32, P.Navy, bold: true, depth: 4);
-        tap.Wrap = true;
-        popUp.m_TapToOpenLbl = tap;
-        // A tap anywhere on the screen.
-        var tapArea = UiParts.Add<Widget>("Tap", panel.Transform, Vector2.Zero);
-        tapArea.SetSize(2000f, 3000f);
-        tapArea.GameObject.AddComponent<UiButton>().AddClickHandler(popUp.OnPanelClicked);
+        popUp.m_RewardIcon = FallbackIcon(p);
+        popUp.m_RewardAmount = Amount(p);
+        var hint = UiParts.Label("TapToOpen", p, new Vector2(0f, -230f), 460f, 60f, GameEventRewardPopUpController.TapToOpenTerm, 36, Color.White, bold: true, depth: 5);
+        hint.Effect = TextEffect.Shadow;
+        hint.Wrap = true;
+        Pulse(hint.GameObject);
+        popUp.m_TapToOpenLbl = hint;
         return go;
+    }
+
+    /// <summary>The show room: full screen over the reward stage; a surprise box opens on one reward of the track.</summary>
+    public static GameObject ShowRoom()
+    {
+        var (go, popUp, p, tap, _) = MissionScreensTemplates.FullScreenPopUp<GameEventRewardShowRoomPopUp>(Ids.PopUps.GameEventRewardShowRoom, "EVENT/SHOW_ROOM_TITLE", P.Purple, 40);
+        tap.GameObject.Name = "Tap";
+        tap.AddClickHandler(popUp.OnPanelClicked);
+        popUp.m_RewardIcon = FallbackIcon(p);
+        popUp.m_RewardAmount = Amount(p);
+        var kind = GameplayPanelTemplate.Text("Kind", p, new Vector2(0f, -200f), 460f, 70f, 54, P.Gold, TextEffect.Outline8, 5);
+        kind.FontName = UiParts.BoldFont;
+        kind.EffectColor = new Color(0.1f, 0.05f, 0f, 0.9f);
+        popUp.m_TapToOpenLbl = kind;
+        var hint = UiParts.Label("Hint", p, new Vector2(0f, -350f), 460f, 50f, "REWARD/TAP_TO_CONTINUE", 30, new Color(0.75f, 0.8f, 0.9f), bold: true, depth: 5);
+        Pulse(hint.GameObject);
+        popUp.m_TapToCloseHint = hint.GameObject;
+        return go;
+    }
+
+    static UiSprite FallbackIcon(Transform p)
+    {
+        var icon = UiParts.Sprite("Reward", p, new Vector2(0f, 60f), 240f, 240f, Ids.CoinSprite, Color.White, depth: 4);
+        icon.GameObject.SetActive(false);
+        return icon;
+    }
+
+    static UiLabel Amount(Transform p)
+    {
+        var amount = GameplayPanelTemplate.Text("Amount", p, new Vector2(0f, -130f), 420f, 100f, 84, P.Gold, TextEffect.Outline8, 5);
+        amount.FontName = UiParts.BoldFont;
+        amount.EffectColor = new Color(0.1f, 0.05f, 0f, 0.9f);
+        amount.GameObject.SetActive(false);
+        return amount;
+    }
+
+    static void Pulse(GameObject go)
+    {
+        var pulse = go.AddComponent<TweenAlpha>();
+        pulse.From = 1f;
+        pulse.To = 0.35f;
+        pulse.Duration = 0.7f;
+        pulse.Style = TweenStyle.PingPong;
     }
 
     static UiLabel Big(string name, Transform parent, Vector2 at, int size, Color color, int depth = 3)

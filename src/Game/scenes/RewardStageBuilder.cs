@@ -76,6 +76,11 @@ public static class RewardStageBuilder
             new RewardItemController.WeeklyRewardItem { item = WeeklyChallenge.RewardType.Shield, model = shield },
             new RewardItemController.WeeklyRewardItem { item = WeeklyChallenge.RewardType.Buck, model = bucks },
         };
+        stage.m_GameEventRewardItems = new[]
+        {
+            new Data.GameEventRewardItem { m_Item = Data.GameEventRewardType.Coin, m_Model = coins },
+            new Data.GameEventRewardItem { m_Item = Data.GameEventRewardType.Buck, m_Model = bucks },
+        };
         var multiplier = stage.boxRewardItems[2].model;
         stage.levelUpRewardItems = new[]
         {

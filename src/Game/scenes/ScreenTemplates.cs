@@ -52,7 +52,7 @@ public static class ScreenTemplates
         (Ids.PopUps.EventCoinVideoMultiplierPopUp, EventScreensTemplates.Multiplier),
         (Ids.PopUps.GameEventSummary, EventScreensTemplates.Summary),
         (Ids.PopUps.GameEventReward, EventScreensTemplates.Reward),
-        (Ids.PopUps.GameEventRewardShowRoom, () => PlaceholderScreens.PopUp(Ids.PopUps.GameEventRewardShowRoom, "SCREENS/EVENT_SHOW_ROOM", "icon_trophy")),
+        (Ids.PopUps.GameEventRewardShowRoom, EventScreensTemplates.ShowRoom),
     };
 
     /// <summary>Registers the bars, the backdrop and every screen.</summary>

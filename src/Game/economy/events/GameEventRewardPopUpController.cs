@@ -6,19 +6,20 @@ using Engine.UI;
 namespace Data;
 
 /// <summary>
-/// "Game Event Reward": a closed surprise box; a tap opens it and, after the opening, reveals the reward the
-/// race summary has already claimed and paid. Taps during the opening do nothing; the close shows the hidden
-/// panel again and reopens the summary.
+/// "Game Event Reward": a closed surprise box on the reward stage; a tap opens it and, after the opening,
+/// reveals the reward the race summary has already claimed and paid. Taps during the opening do nothing; the
+/// close shows the hidden panel again and reopens the summary.
 /// </summary>
 public class GameEventRewardPopUpController : PopUpController
 {
-    public const float OpenSeconds = 1.3f, RevealSeconds = 0.5f;
+    public const float OpenSeconds = 1.3f, RevealSeconds = 0.5f, MagicBoxHideSeconds = 1f;
+    public const string TapToOpenTerm = "LEVELUP/TAP_TO_OPEN", VehicleTerm = "TEXTOS/REWARD_VEHICLE", CharacterTerm = "TEXTOS/REWARD_CHARACTER";
 
     public UiLabel? m_TapToOpenLbl, m_RewardAmount;
     public bool m_BoxOpened, m_BoxOpenAnimationStarted;
     public static int m_SurpriseBoxesLeft;
 
-    /// <summary>The closed box, and the reward's icon once shown (the template's pictures).</summary>
+    /// <summary>The closed box and the reward's icon drawn in the UI, for a build without the 3D reward stage.</summary>
     public GameObject? m_ClosedBox;
     public UiSprite? m_RewardIcon;
 
@@ -29,6 +30,8 @@ public class GameEventRewardPopUpController : PopUpController
         [GameEventRewardType.Vehicle] = "icon_garage",
         [GameEventRewardType.Character] = "icon_star",
     };
+
+    static RewardItemController? Stage => RewardItemController.Instance;
 
     protected override void openPopUp()
     {
@@ -41,6 +44,7 @@ public class GameEventRewardPopUpController : PopUpController
     protected override void closePopUp()
     {
         StopAllRoutines();
+        Stage?.DisableAllItems();
         GUIManager.Instance?.ShowActivePanelAfterPopUp();
         GUIManager.Instance?.OpenPopUpWithIdWithoutClosePanel(GUIConstantData.PopUps.GameEventSummary);
     }
@@ -59,12 +63,9 @@ public class GameEventRewardPopUpController : PopUpController
     {
         m_RewardAmount?.GameObject.SetActive(false);
         m_BoxOpenAnimationStarted = false;
-        if (m_TapToOpenLbl is not null)
-        {
-            m_TapToOpenLbl.GameObject.SetActive(true);
-            m_TapToOpenLbl.Text = TranslationsManager.Instance.GetTranslationWithFullId("LEVELUP/TAP_TO_OPEN");
-        }
-        m_ClosedBox?.SetActive(true);
+        ShowTerm(m_TapToOpenLbl, TapToOpenTerm);
+        Stage?.ShowSurpriseBox();
+        m_ClosedBox?.SetActive(Stage is null);
         m_RewardIcon?.GameObject.SetActive(false);
         m_BoxOpened = false;
     }
@@ -73,24 +74,36 @@ public class GameEventRewardPopUpController : PopUpController
     {
         m_BoxOpenAnimationStarted = true;
         m_TapToOpenLbl?.GameObject.SetActive(false);
-        if (m_SurpriseBoxesLeft > 0) StartRoutine(Reveal(), nameof(Reveal), null);
+        if (m_SurpriseBoxesLeft <= 0) return;
+        Stage?.OpenSurpriseBox();
+        StartRoutine(Reveal(), nameof(Reveal), null);
     }
 
     IEnumerator Reveal()
     {
         yield return new WaitSeconds(OpenSeconds);
         var reward = GameEventsManager.m_GameEventsManager?.rewardToCollect;
+        Stage?.DisableMagicBox(MagicBoxHideSeconds);
         m_ClosedBox?.SetActive(false);
-        if (reward is not null && m_RewardIcon is not null && Icons.TryGetValue(reward.rewardType, out var icon))
-        {
-            m_RewardIcon.SpriteName = icon;
-            m_RewardIcon.GameObject.SetActive(true);
-        }
+        if (reward is not null) ShowModel(reward, m_RewardIcon);
         SoundManager.instance?.ForcePlay("BoxReward");
         yield return new WaitSeconds(RevealSeconds);
         m_BoxOpened = true;
         m_SurpriseBoxesLeft--;
         if (reward is not null) ShowLabels(reward);
+    }
+
+    /// <summary>The reward's model on the stage, or its icon when there is no stage.</summary>
+    public static void ShowModel(GameEventRewardDefinition reward, UiSprite? fallbackIcon)
+    {
+        if (Stage is { } stage)
+        {
+            stage.ShowRewardItem(reward.rewardType, reward.value);
+            return;
+        }
+        if (fallbackIcon is null || !Icons.TryGetValue(reward.rewardType, out var icon)) return;
+        fallbackIcon.SpriteName = icon;
+        fallbackIcon.GameObject.SetActive(true);
     }
 
     // The summary paid the reward at its claim; the box only shows it.
@@ -100,25 +113,40 @@ public class GameEventRewardPopUpController : PopUpController
         {
             case GameEventRewardType.Coin:
             case GameEventRewardType.Buck:
-                if (m_RewardAmount is not null)
-                {
-                    m_RewardAmount.Text = "x" + reward.value.FormatNumberWithDots();
-                    m_RewardAmount.GameObject.SetActive(true);
-                }
+                ShowAmount(m_RewardAmount, reward.value);
                 break;
+            // The vehicle is given, not put on sale: the words say it is the player's.
             case GameEventRewardType.Vehicle:
-                ShowTapLabel("TEXTOS/VEHICLE_UNLOCKED");
+                ShowTerm(m_TapToOpenLbl, VehicleTerm);
                 break;
             case GameEventRewardType.Character:
-                ShowTapLabel("TEXTOS/REWARD_CHARACTER");
+                ShowTerm(m_TapToOpenLbl, CharacterTerm);
                 break;
         }
     }
 
-    void ShowTapLabel(string term)
+    /// <summary>"x" and the amount with dots between thousands.</summary>
+    public static void ShowAmount(UiLabel? label, int value) => ShowText(label, "x" + value.FormatNumberWithDots());
+
+    public static void ShowText(UiLabel? label, string text)
     {
-        if (m_TapToOpenLbl is null) return;
-        m_TapToOpenLbl.Text = TranslationsManager.Instance.GetTranslationWithFullId(term);
-        m_TapToOpenLbl.GameObject.SetActive(true);
+        if (label is null) return;
+        // A fixed text must not be put back to the label's term when it shows.
+        if (label.GetComponent<LocalizedLabel>() is { } localized) localized.Enabled = false;
+        label.Text = text;
+        label.GameObject.SetActive(true);
+    }
+
+    /// <summary>Shows a term's words, kept in the player's language.</summary>
+    static void ShowTerm(UiLabel? label, string term)
+    {
+        if (label is null) return;
+        if (label.GetComponent<LocalizedLabel>() is { } localized)
+        {
+            localized.Enabled = true;
+            localized.Term = term;
+        }
+        else label.Text = TranslationsManager.Instance.GetTranslationWithFullId(term);
+        label.GameObject.SetActive(true);
     }
 }

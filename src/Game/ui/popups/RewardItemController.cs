@@ -39,6 +39,7 @@ public class RewardItemController : Behaviour
     public DailyRewardItem[] dailyRewardItems = Array.Empty<DailyRewardItem>();
     public WeeklyRewardItem[] weeklyRewardItems = Array.Empty<WeeklyRewardItem>();
     public LevelUpRewardItem[] levelUpRewardItems = Array.Empty<LevelUpRewardItem>();
+    public Data.GameEventRewardItem[] m_GameEventRewardItems = Array.Empty<Data.GameEventRewardItem>();
     public GameObject? characterPivot;
     public GameObject? vehiclePivot;
     public ClipAnimation? safe;
@@ -72,6 +73,7 @@ public class RewardItemController : Behaviour
         foreach (var e in dailyRewardItems) e.model?.SetActive(false);
         foreach (var e in weeklyRewardItems) e.model?.SetActive(false);
         foreach (var e in levelUpRewardItems) e.model?.SetActive(false);
+        foreach (var e in m_GameEventRewardItems) e.model?.SetActive(false);
         if (safe is not null)
         {
             if (safe[OpenClip] is { } open)
@@ -167,6 +169,24 @@ public class RewardItemController : Behaviour
         if (model is not null || !entry) Show(model, "level-up reward " + item);
         if (item is LevelUpRewardController.RewardType.Vehicle or LevelUpRewardController.RewardType.VehicleUnlocked) PlaceVehicle(index);
         else if (item == LevelUpRewardController.RewardType.Character) PlaceCharacter(index);
+    }
+
+    /// <summary>A live-event reward: every model of its kind, and for a vehicle or character that catalogue entry on its pivot.</summary>
+    public void ShowRewardItem(Data.GameEventRewardType item, int index)
+    {
+        DisableAllItems();
+        Background(true);
+        starParticles?.SetActive(true);
+        bool any = false;
+        foreach (var e in m_GameEventRewardItems)
+        {
+            if (e.item != item || e.model is null) continue;
+            e.model.SetActive(true);
+            any = true;
+        }
+        if (item == Data.GameEventRewardType.Vehicle) PlaceVehicle(index);
+        else if (item == Data.GameEventRewardType.Character) PlaceCharacter(index);
+        else if (!any && item is Data.GameEventRewardType.Coin or Data.GameEventRewardType.Buck) Show(null, "event reward " + item);
     }
 
     // A kind with no model shows nothing; it is reported once.
