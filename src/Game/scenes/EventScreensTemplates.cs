@@ -47,9 +47,9 @@ public static class EventScreensTemplates
             if (bold) l.FontName = UiParts.BoldFont;
             return l;
         }
-        popUp.m_GameEventWelcomeLbl = Text(0, "Welcome", 60f, 28, P.NavyLight);
-        popUp.m_GameEventTitleLbl = Text(0, "Title", 10f, 44, P.Purple, bold: true);
-        popUp.m_GameEventSuffixLbl = Text(0, "Suffix", -50f, 26, P.Navy);
+        popUp.m_GameEventWelcomeLbl = Text(0, "Welcome", 95f, 28, P.NavyLight);
+        popUp.m_GameEventTitleLbl = Text(0, "Title", 30f, 40, P.Purple, bold: true);
+        popUp.m_GameEventSuffixLbl = Text(0, "Suffix", -55f, 24, P.Navy);
         popUp.m_GameEventDescription0Lbl = Text(1, "Description0", 20f, 28, P.Navy);
         popUp.m_GameEventDescription1Lbl = Text(2, "Description1", 50f, 26, P.Navy);
         popUp.m_GameEventDescription2Lbl = Text(2, "Description2", -30f, 24, P.NavyLight);
@@ -113,11 +113,11 @@ public static class EventScreensTemplates
         var badges = new GameObject[6];
         for (int i = 0; i < 6; i++)
         {
-            var at = new Vector2(-150f + (i % 3) * 150f, -10f - (i / 3) * 190f);
-            var cell = UiParts.Sprite("Reward" + i, c, at, 136f, 170f, "panel", Color.White, SpriteType.Sliced, 2);
+            var at = new Vector2(-150f + (i % 3) * 150f, -38f - (i / 3) * 172f);
+            var cell = UiParts.Sprite("Reward" + i, c, at, 136f, 160f, "panel", Color.White, SpriteType.Sliced, 2);
             var item = cell.GameObject.AddComponent<EventRewardItem>();
-            UiParts.Sprite("Icon", cell.Transform, new Vector2(0f, 30f), 64f, 64f, icons[i], icons[i] == "icon_garage" ? P.Navy : Color.White, depth: 3);
-            item.m_RewardAmount = GameplayPanelTemplate.Text("Amount", cell.Transform, new Vector2(34f, 2f), 60f, 26f, 20, P.Purple, TextEffect.None, 4);
+            UiParts.Sprite("Icon", cell.Transform, new Vector2(-14f, 30f), 58f, 58f, icons[i], icons[i] == "icon_garage" ? P.Navy : Color.White, depth: 3);
+            item.m_RewardAmount = GameplayPanelTemplate.Text("Amount", cell.Transform, new Vector2(38f, 16f), 60f, 24f, 16, P.Purple, TextEffect.None, 4);
             amounts[i] = GameplayPanelTemplate.Text("Caption", cell.Transform, new Vector2(0f, -26f), 130f, 26f, 18, P.Navy, TextEffect.None, 4);
             amounts[i].FontName = UiParts.BoldFont;
             var lockInfo = UiParts.Add<Widget>("ToUnlock", cell.Transform, new Vector2(0f, -60f));
@@ -138,7 +138,7 @@ public static class EventScreensTemplates
         popUp.m_PointsToUnlock = points;
         popUp.m_ClaimedBadges = badges;
 
-        UiParts.Button("Play", c, new Vector2(0f, -H / 2 + 70f), 280f, 96f, "button_green", "EVENT/GO", 34, popUp.OnGoToEventClicked, depth: 5);
+        UiParts.Button("Play", c, new Vector2(0f, -H / 2 + 58f), 280f, 96f, "button_green", "EVENT/GO", 34, popUp.OnGoToEventClicked, depth: 5);
         return go;
     }
 
@@ -230,20 +230,26 @@ public static class EventScreensTemplates
         var panel = PlaceholderScreens.ScreenPanel("Panel", go.Transform, PlaceholderScreens.PopUpDepth);
         popUp.id = Ids.PopUps.GameEventSummary;
         popUp.panel = panel.GameObject;
+        // A dim over the screen behind: it takes the taps beside the card, so none reaches the panel under it.
+        var dim = UiParts.Sprite("Dim", panel.Transform, Vector2.Zero, 540f, 960f, "white", new Color(0f, 0f, 0f, 0.45f));
+        dim.GameObject.AddComponent<StretchToParent>();
+        var block = dim.GameObject.AddComponent<UiButton>();
+        block.PressedTint = block.HoverTint = Color.White;
+        dim.GameObject.AddComponent<TouchArea>().CoverScreen = true;
         var card = PlaceholderScreens.Card(panel.Transform, CardWidth, CardHeight, P.Purple, "EVENT/SUMMARY_TITLE");
         var c = card.Transform;
 
-        UiParts.Label("RunCaption", c, new Vector2(0f, 250f), 300f, 36f, "EVENT/LAST_RUN", 24, P.NavyLight, bold: true, depth: 3);
-        UiParts.Sprite("Gem", c, new Vector2(-70f, 200f), 60f, 60f, Ids.GameEventCoinSprite, Color.White, depth: 3);
-        popUp.m_LastRunEventCoins = Big("RunCoins", c, new Vector2(40f, 200f), 48, P.Navy);
+        UiParts.Label("RunCaption", c, new Vector2(0f, 212f), 300f, 36f, "EVENT/LAST_RUN", 24, P.NavyLight, bold: true, depth: 3);
+        UiParts.Sprite("Gem", c, new Vector2(-70f, 165f), 60f, 60f, Ids.GameEventCoinSprite, Color.White, depth: 3);
+        popUp.m_LastRunEventCoins = Big("RunCoins", c, new Vector2(40f, 165f), 48, P.Navy);
 
         UiLabel Mult(string name, float x, Color back)
         {
-            var pill = UiParts.Backed(name, c, new Vector2(x, 120f), 120f, 60f, "pill", back, depth: 2);
+            var pill = UiParts.Backed(name, c, new Vector2(x, 92f), 120f, 60f, "pill", back, depth: 2);
             return Big("Value", pill.Transform, Vector2.Zero, 34, P.Gold);
         }
         popUp.m_BaseMultiplierLbl = Mult("Base", -150f, P.Purple);
-        var temporal = UiParts.Button("Multiplier", c, new Vector2(0f, 120f), 130f, 70f, "button_blue", "", 30, popUp.OnTemporalMultiplierBtnClicked, depth: 4);
+        var temporal = UiParts.Button("Multiplier", c, new Vector2(0f, 92f), 130f, 70f, "button_blue", "", 30, popUp.OnTemporalMultiplierBtnClicked, depth: 4);
         popUp.m_TemporalMultiplierLbl = Big("Value", temporal.Transform, new Vector2(0f, 2f), 34, Color.White, 6);
         popUp.m_FinalMultiplierLbl = Mult("Final", 150f, P.GoldDark);
 
@@ -268,10 +274,10 @@ public static class EventScreensTemplates
         // The first-time tutorial: a mask over the card with the multiplier button left clear, and a hand on it.
         var tutorial = UiParts.Add<Widget>("Tutorial", c, Vector2.Zero);
         tutorial.SetSize(CardWidth, CardHeight);
-        var mask = UiParts.Sprite("Mask", tutorial.Transform, new Vector2(0f, -120f), CardWidth, CardHeight - 260f, "panel", new Color(0f, 0f, 0f, 0.6f), SpriteType.Sliced, 8);
+        var mask = UiParts.Sprite("Mask", tutorial.Transform, new Vector2(0f, -130f), CardWidth, CardHeight - 290f, "panel", new Color(0f, 0f, 0f, 0.6f), SpriteType.Sliced, 8);
         mask.GameObject.AddComponent<UiButton>();
-        var hand = UiParts.Sprite("Hand", tutorial.Transform, new Vector2(50f, 60f), 70f, 70f, "icon_finger", Color.White, depth: 9);
-        UiParts.Label("Text", mask.Transform, new Vector2(0f, 40f), CardWidth - 60f, 90f, "EVENT/TUTORIAL", 28, Color.White, bold: true, depth: 9).Wrap = true;
+        var hand = UiParts.Sprite("Hand", tutorial.Transform, new Vector2(50f, 32f), 70f, 70f, "icon_finger", Color.White, depth: 9);
+        UiParts.Label("Text", mask.Transform, new Vector2(0f, -110f), CardWidth - 60f, 90f, "EVENT/TUTORIAL", 28, Color.White, bold: true, depth: 9).Wrap = true;
         popUp.m_Hands = new[] { hand.GameObject };
         popUp.m_BlockingMasks = new[] { mask.GameObject };
         popUp.m_MultiplierTutorial = tutorial.GameObject;
@@ -290,7 +296,7 @@ public static class EventScreensTemplates
         popUp.m_ClosedBox = box.GameObject;
         popUp.m_RewardIcon = FallbackIcon(p);
         popUp.m_RewardAmount = Amount(p);
-        var hint = UiParts.Label("TapToOpen", p, new Vector2(0f, -230f), 460f, 60f, GameEventRewardPopUpController.TapToOpenTerm, 36, Color.White, bold: true, depth: 5);
+        var hint = UiParts.Label("TapToOpen", p, new Vector2(0f, -340f), 460f, 60f, GameEventRewardPopUpController.TapToOpenTerm, 36, Color.White, bold: true, depth: 5);
         hint.Effect = TextEffect.Shadow;
         hint.Wrap = true;
         Pulse(hint.GameObject);
@@ -306,11 +312,11 @@ public static class EventScreensTemplates
         tap.AddClickHandler(popUp.OnPanelClicked);
         popUp.m_RewardIcon = FallbackIcon(p);
         popUp.m_RewardAmount = Amount(p);
-        var kind = GameplayPanelTemplate.Text("Kind", p, new Vector2(0f, -200f), 460f, 70f, 54, P.Gold, TextEffect.Outline8, 5);
+        var kind = GameplayPanelTemplate.Text("Kind", p, new Vector2(0f, -300f), 460f, 70f, 54, P.Gold, TextEffect.Outline8, 5);
         kind.FontName = UiParts.BoldFont;
         kind.EffectColor = new Color(0.1f, 0.05f, 0f, 0.9f);
         popUp.m_TapToOpenLbl = kind;
-        var hint = UiParts.Label("Hint", p, new Vector2(0f, -350f), 460f, 50f, "REWARD/TAP_TO_CONTINUE", 30, new Color(0.75f, 0.8f, 0.9f), bold: true, depth: 5);
+        var hint = UiParts.Label("Hint", p, new Vector2(0f, -380f), 460f, 50f, "REWARD/TAP_TO_CONTINUE", 30, new Color(0.75f, 0.8f, 0.9f), bold: true, depth: 5);
         Pulse(hint.GameObject);
         popUp.m_TapToCloseHint = hint.GameObject;
         return go;

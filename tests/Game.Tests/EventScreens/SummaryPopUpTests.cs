@@ -2,6 +2,7 @@ using Data;
 using Engine;
 using Engine.Storage;
 using Engine.Testing;
+using Engine.UI;
 using Game.Tests.Menus;
 using Ids = GUIConstantData;
 
@@ -140,5 +141,19 @@ public class SummaryPopUpTests : EngineFixture
         Assert.True(HeadlessDriver.StepUntil(() => !summary.Counting && ContinueShown(summary), 300));
         Assert.Equal(3 * total, events.GetTotalEventCoins());
         Assert.Equal("x" + total, summary.m_FinalMultiplierLbl!.Text);
+    }
+
+    [Fact]
+    public void A_tap_beside_the_summary_reaches_nothing_behind_it()
+    {
+        var (s, summary, _, _) = Open(0, _ => 3);
+        Assert.True(HeadlessDriver.StepUntil(() => ContinueShown(summary), 300));
+        // The bar's first button peeks out below the card.
+        var garage = s.Gui.BottomBar!.bottomBarController!.buttons.First(b => b.GameObject.ActiveInHierarchy).Button!;
+        var point = UiPointer.WindowPoint(garage.GetComponent<UiRect>()!) + new System.Numerics.Vector2(0f, 30f);
+        Engine.Input.ScriptedInput.Install().Press(point).Wait(1).Lift();
+        s.Seconds(1f);
+        Assert.True(s.Gui.IsPopUpActive(Ids.PopUps.GameEventSummary));
+        Assert.True(s.Gui.IsPanelActive(Ids.Panels.MainMenu));
     }
 }

@@ -69,10 +69,20 @@ public static class EndRaceShowcase
             .Frames(10)
             .When(() => true, () =>
             {
-                // While an event runs its summary comes first: its first-time tutorial is passed over here.
-                if (GUIManager.Instance!.Root!.GetComponentInChildren<GameEventSummary>(true) is { m_ShowingTutorial: true } summary)
-                    summary.TutorialCompleted();
+                // While an event runs its summary comes first, the first time with its tutorial: the multiplier
+                // button is tapped and its pop-up closed.
+                if (GUIManager.Instance!.Root!.GetComponentInChildren<GameEventSummary>(true) is { m_ShowingTutorial: true }
+                    && ShowcaseFlow.Find(Ids.PopUps.GameEventSummary + "(Clone)/Panel/Card/Multiplier") is { } multiplier)
+                    UiPointer.Tap(ShowcaseFlowScript(), multiplier);
             })
+            .Frames(40)
+            .When(() => true, () =>
+            {
+                if (GUIManager.Instance!.IsPopUpActive(Ids.PopUps.EventCoinVideoMultiplierPopUp)
+                    && ShowcaseFlow.Find(Ids.PopUps.EventCoinVideoMultiplierPopUp + "(Clone)/Panel/Card/CloseButton") is { } close)
+                    UiPointer.Tap(ShowcaseFlowScript(), close);
+            })
+            .Frames(10)
             .When(() => !GUIManager.Instance!.IsPopUpActive(Ids.PopUps.GameEventSummary)
                 || ShowcaseFlow.Find(Ids.PopUps.GameEventSummary + "(Clone)/Panel/Card/Ok") is { GameObject.ActiveInHierarchy: true }, () =>
             {

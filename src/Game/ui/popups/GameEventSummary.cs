@@ -31,6 +31,9 @@ public class GameEventSummary : PopUpController
     public int m_CurrentRewardMinLimit, m_CurrentRewardMaxLimit, m_Gap;
     public int m_ForNexTime;
 
+    /// <summary>How long each count runs.</summary>
+    public float m_CountSeconds = CountSeconds;
+
     // The run's points were counted already (a reopening after a reward counts only the carried rest), and a
     // raise of the multiplier waiting for the running count to end.
     bool m_RunCounted;
@@ -165,11 +168,11 @@ public class GameEventSummary : PopUpController
         if (withBar) ShowProgress(start);
         else if (m_TotalEventCoins is not null) m_TotalEventCoins.Text = N(start);
         float elapsed = 0f;
-        while (elapsed < CountSeconds)
+        while (elapsed < m_CountSeconds)
         {
             yield return null;
             elapsed += Time.DeltaTime;
-            float t = Math.Clamp(elapsed / CountSeconds, 0f, 1f);
+            float t = Math.Clamp(elapsed / m_CountSeconds, 0f, 1f);
             int score = (int)Math.Ceiling((final - start) * t + start);
             if (withBar)
             {
