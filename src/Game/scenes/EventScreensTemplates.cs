@@ -22,12 +22,7 @@ public static class EventScreensTemplates
     /// <summary>The intro: three pages on a purple card, Next on the first two, the go button on the last.</summary>
     public static GameObject Intro()
     {
-        var go = PlaceholderScreens.Root(Ids.PopUps.GameEventPopUpIntro);
-        var popUp = go.AddComponent<GameEventPopUp>();
-        var panel = PlaceholderScreens.ScreenPanel("Panel", go.Transform, PlaceholderScreens.PopUpDepth);
-        popUp.id = Ids.PopUps.GameEventPopUpIntro;
-        popUp.panel = panel.GameObject;
-        var card = PlaceholderScreens.Card(panel.Transform, CardWidth, CardHeight, P.Purple, "EVENT/INTRO_TITLE");
+        var (go, popUp, panel, card) = CardPopUp<GameEventPopUp>(Ids.PopUps.GameEventPopUpIntro, CardWidth, CardHeight, "EVENT/INTRO_TITLE");
         var c = card.Transform;
         CloseButton(c, popUp.CloseGameEventPopUp);
         UiParts.Sprite("Glow", c, new Vector2(0f, 150f), 240f, 240f, "glow", new Color(0.75f, 0.5f, 1f, 0.45f), depth: 2);
@@ -70,18 +65,9 @@ public static class EventScreensTemplates
     public static GameObject Progress()
     {
         const float W = 500f, H = 800f;
-        var go = PlaceholderScreens.Root(Ids.PopUps.GameEventPopUpProgress);
-        var popUp = go.AddComponent<GameEventProgressPopUp>();
-        var panel = PlaceholderScreens.ScreenPanel("Panel", go.Transform, PlaceholderScreens.PopUpDepth);
-        popUp.id = Ids.PopUps.GameEventPopUpProgress;
-        popUp.panel = panel.GameObject;
-        var card = PlaceholderScreens.Card(panel.Transform, W, H, P.Purple, "EVENT/TRACK_TITLE");
+        var (go, popUp, panel, card) = CardPopUp<GameEventProgressPopUp>(Ids.PopUps.GameEventPopUpProgress, W, H, "EVENT/TRACK_TITLE");
         var c = card.Transform;
-        var close = UiParts.Sprite("CloseButton", c, new Vector2(W / 2 - 14f, H / 2 - 14f), 80f, 80f, "button_red", Color.White, SpriteType.Sliced, 5);
-        UiParts.Sprite("Icon", close.Transform, new Vector2(0f, 3f), 40f, 40f, "icon_close", Color.White, depth: 6);
-        var closeButton = close.GameObject.AddComponent<UiButton>();
-        closeButton.PressedSprite = "button_red_pressed";
-        closeButton.AddClickHandler(popUp.CloseGameEventProgressPopUp);
+        CloseButton(c, W, H, popUp.CloseGameEventProgressPopUp);
 
         UiParts.Sprite("Clock", c, new Vector2(-150f, 268f), 40f, 40f, "icon_clock", Color.White, depth: 3);
         popUp.m_RemainingTime = GameplayPanelTemplate.Text("TimeLeft", c, new Vector2(-60f, 268f), 150f, 40f, 28, P.Purple, TextEffect.None, 3);
@@ -142,9 +128,23 @@ public static class EventScreensTemplates
         return go;
     }
 
-    static void CloseButton(Transform card, Action onClick)
+    /// <summary>A pop-up of the event's own: a purple-ribboned card on a pop-up panel.</summary>
+    static (GameObject go, T popUp, UiPanel panel, UiSprite card) CardPopUp<T>(string id, float width, float height, string titleTerm)
+        where T : PopUpController, new()
     {
-        var close = UiParts.Sprite("CloseButton", card, new Vector2(CardWidth / 2 - 14f, CardHeight / 2 - 14f), 80f, 80f, "button_red", Color.White, SpriteType.Sliced, 5);
+        var go = PlaceholderScreens.Root(id);
+        var popUp = go.AddComponent<T>();
+        var panel = PlaceholderScreens.ScreenPanel("Panel", go.Transform, PlaceholderScreens.PopUpDepth);
+        popUp.id = id;
+        popUp.panel = panel.GameObject;
+        return (go, popUp, panel, PlaceholderScreens.Card(panel.Transform, width, height, P.Purple, titleTerm));
+    }
+
+    static void CloseButton(Transform card, Action onClick) => CloseButton(card, CardWidth, CardHeight, onClick);
+
+    static void CloseButton(Transform card, float width, float height, Action onClick)
+    {
+        var close = UiParts.Sprite("CloseButton", card, new Vector2(width / 2 - 14f, height / 2 - 14f), 80f, 80f, "button_red", Color.White, SpriteType.Sliced, 5);
         UiParts.Sprite("Icon", close.Transform, new Vector2(0f, 3f), 40f, 40f, "icon_close", Color.White, depth: 6);
         var button = close.GameObject.AddComponent<UiButton>();
         button.PressedSprite = "button_red_pressed";
@@ -153,12 +153,7 @@ public static class EventScreensTemplates
 
     public static GameObject Multiplier()
     {
-        var go = PlaceholderScreens.Root(Ids.PopUps.EventCoinVideoMultiplierPopUp);
-        var popUp = go.AddComponent<EventCoinsVideoMultiplierPopUp>();
-        var panel = PlaceholderScreens.ScreenPanel("Panel", go.Transform, PlaceholderScreens.PopUpDepth);
-        popUp.id = Ids.PopUps.EventCoinVideoMultiplierPopUp;
-        popUp.panel = panel.GameObject;
-        var card = PlaceholderScreens.Card(panel.Transform, CardWidth, CardHeight, P.Purple, "EVENT/MULTIPLIER_TITLE");
+        var (go, popUp, panel, card) = CardPopUp<EventCoinsVideoMultiplierPopUp>(Ids.PopUps.EventCoinVideoMultiplierPopUp, CardWidth, CardHeight, "EVENT/MULTIPLIER_TITLE");
         var c = card.Transform;
 
         CloseButton(c, popUp.CloseGameEventPopUp);
@@ -225,18 +220,13 @@ public static class EventScreensTemplates
     /// </summary>
     public static GameObject Summary()
     {
-        var go = PlaceholderScreens.Root(Ids.PopUps.GameEventSummary);
-        var popUp = go.AddComponent<GameEventSummary>();
-        var panel = PlaceholderScreens.ScreenPanel("Panel", go.Transform, PlaceholderScreens.PopUpDepth);
-        popUp.id = Ids.PopUps.GameEventSummary;
-        popUp.panel = panel.GameObject;
+        var (go, popUp, panel, card) = CardPopUp<GameEventSummary>(Ids.PopUps.GameEventSummary, CardWidth, CardHeight, "EVENT/SUMMARY_TITLE");
         // A dim over the screen behind: it takes the taps beside the card, so none reaches the panel under it.
         var dim = UiParts.Sprite("Dim", panel.Transform, Vector2.Zero, 540f, 960f, "white", new Color(0f, 0f, 0f, 0.45f));
         dim.GameObject.AddComponent<StretchToParent>();
         var block = dim.GameObject.AddComponent<UiButton>();
         block.PressedTint = block.HoverTint = Color.White;
         dim.GameObject.AddComponent<TouchArea>().CoverScreen = true;
-        var card = PlaceholderScreens.Card(panel.Transform, CardWidth, CardHeight, P.Purple, "EVENT/SUMMARY_TITLE");
         var c = card.Transform;
 
         UiParts.Label("RunCaption", c, new Vector2(0f, 212f), 300f, 36f, "EVENT/LAST_RUN", 24, P.NavyLight, bold: true, depth: 3);
