@@ -1,5 +1,4 @@
 using System.Collections;
-using CustomExtensions;
 using Engine;
 using Engine.UI;
 
@@ -63,7 +62,7 @@ public class GameEventRewardPopUpController : PopUpController
     {
         m_RewardAmount?.GameObject.SetActive(false);
         m_BoxOpenAnimationStarted = false;
-        ShowTerm(m_TapToOpenLbl, TapToOpenTerm);
+        RewardLabels.ShowTerm(m_TapToOpenLbl, TapToOpenTerm);
         Stage?.ShowSurpriseBox();
         m_ClosedBox?.SetActive(Stage is null);
         m_RewardIcon?.GameObject.SetActive(false);
@@ -113,40 +112,15 @@ public class GameEventRewardPopUpController : PopUpController
         {
             case GameEventRewardType.Coin:
             case GameEventRewardType.Buck:
-                ShowAmount(m_RewardAmount, reward.value);
+                RewardLabels.ShowAmount(m_RewardAmount, reward.value);
                 break;
             // The vehicle is given, not put on sale: the words say it is the player's.
             case GameEventRewardType.Vehicle:
-                ShowTerm(m_TapToOpenLbl, VehicleTerm);
+                RewardLabels.ShowTerm(m_TapToOpenLbl, VehicleTerm);
                 break;
             case GameEventRewardType.Character:
-                ShowTerm(m_TapToOpenLbl, CharacterTerm);
+                RewardLabels.ShowTerm(m_TapToOpenLbl, CharacterTerm);
                 break;
         }
-    }
-
-    /// <summary>"x" and the amount with dots between thousands.</summary>
-    public static void ShowAmount(UiLabel? label, int value) => ShowText(label, "x" + value.FormatNumberWithDots());
-
-    public static void ShowText(UiLabel? label, string text)
-    {
-        if (label is null) return;
-        // A fixed text must not be put back to the label's term when it shows.
-        if (label.GetComponent<LocalizedLabel>() is { } localized) localized.Enabled = false;
-        label.Text = text;
-        label.GameObject.SetActive(true);
-    }
-
-    /// <summary>Shows a term's words, kept in the player's language.</summary>
-    static void ShowTerm(UiLabel? label, string term)
-    {
-        if (label is null) return;
-        if (label.GetComponent<LocalizedLabel>() is { } localized)
-        {
-            localized.Enabled = true;
-            localized.Term = term;
-        }
-        else label.Text = TranslationsManager.Instance.GetTranslationWithFullId(term);
-        label.GameObject.SetActive(true);
     }
 }

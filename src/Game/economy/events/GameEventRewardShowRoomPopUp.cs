@@ -73,14 +73,14 @@ public class GameEventRewardShowRoomPopUp : PopUpController
         switch (reward?.rewardType)
         {
             case GameEventRewardType.Vehicle:
-                GameEventRewardPopUpController.ShowText(m_TapToOpenLbl, "VEHICLE");
+                RewardLabels.ShowText(m_TapToOpenLbl, "VEHICLE");
                 break;
             case GameEventRewardType.Character:
-                GameEventRewardPopUpController.ShowText(m_TapToOpenLbl, "CHARACTER");
+                RewardLabels.ShowText(m_TapToOpenLbl, "CHARACTER");
                 break;
             case GameEventRewardType.Coin:
             case GameEventRewardType.Buck:
-                GameEventRewardPopUpController.ShowAmount(m_RewardAmount, reward.value);
+                RewardLabels.ShowAmount(m_RewardAmount, reward.value);
                 break;
         }
     }

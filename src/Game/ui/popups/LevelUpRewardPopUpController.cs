@@ -154,16 +154,10 @@ public class LevelUpRewardPopUpController : PopUpController
         surpriseBoxesLeft--;
         switch (type)
         {
-            case RewardType.Vehicle: ShowTapLabel(VehicleTerm); break;
-            case RewardType.VehicleUnlocked: ShowTapLabel(VehicleUnlockedTerm); break;
-            case RewardType.Character: ShowTapLabel(CharacterTerm); break;
-            default:
-                if (rewardAmount is not null)
-                {
-                    rewardAmount.Text = "x" + value.FormatNumberWithDots();
-                    rewardAmount.GameObject.SetActive(true);
-                }
-                break;
+            case RewardType.Vehicle: RewardLabels.ShowTerm(tapToOpenLabel, VehicleTerm); break;
+            case RewardType.VehicleUnlocked: RewardLabels.ShowTerm(tapToOpenLabel, VehicleUnlockedTerm); break;
+            case RewardType.Character: RewardLabels.ShowTerm(tapToOpenLabel, CharacterTerm); break;
+            default: RewardLabels.ShowAmount(rewardAmount, value); break;
         }
     }
 
@@ -171,14 +165,6 @@ public class LevelUpRewardPopUpController : PopUpController
     {
         var info = Array.Find(rowardLocalizationsInfo, r => r.rewardType == type);
         return info is null ? "" : TranslationsManager.Instance.GetTranslationWithFullId(info.localizationId);
-    }
-
-    void ShowTapLabel(string term)
-    {
-        if (tapToOpenLabel is null) return;
-        if (tapToOpenLabel.GetComponent<LocalizedLabel>() is { } localized) localized.Term = term;
-        else tapToOpenLabel.Text = TranslationsManager.Instance.GetTranslationWithFullId(term);
-        tapToOpenLabel.GameObject.SetActive(true);
     }
 
     void ShowIcon(RewardType type)
